@@ -9,10 +9,24 @@ public sealed class Logger
 {
     private readonly List<Action<LogEntry>> sinks = [];
 
+    // Lines written while the runtime starts, before the host could attach its sinks; every sink attached
+    // before the first frame gets them too.
+    private List<LogEntry>? early = [];
+
     /// <summary>The frame number stamped on new lines; the runtime keeps it current.</summary>
     public Func<long> FrameSource { get; set; } = () => 0;
 
-    public void AddSink(Action<LogEntry> sink) => sinks.Add(sink);
+    public void AddSink(Action<LogEntry> sink)
+    {
+        sinks.Add(sink);
+        foreach (var entry in early ?? [])
+        {
+            Deliver(sink, entry);
+        }
+    }
+
+    /// <summary>From now on only sinks attached at the time see a line.</summary>
+    public void EndStartUp() => early = null;
 
     public void RemoveSink(Action<LogEntry> sink) => sinks.Remove(sink);
 
@@ -25,17 +39,27 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message ?? string.Empty, FrameSource());
+        if (early is { Count: < 10_000 })
+        {
+            early.Add(entry);
+        }
+
         // A sink may add or remove sinks while it runs; walk a copy.
         foreach (var sink in sinks.ToArray())
         {
-            try
-            {
-                sink(entry);
-            }
-            catch (Exception)
-            {
-                // A broken sink must not take the game down with it.
-            }
+            Deliver(sink, entry);
+        }
+    }
+
+    private static void Deliver(Action<LogEntry> sink, LogEntry entry)
+    {
+        try
+        {
+            sink(entry);
+        }
+        catch (Exception)
+        {
+            // A broken sink must not take the game down with it.
         }
     }
 

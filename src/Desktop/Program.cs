@@ -1,0 +1,29 @@
+using Mibo.Engine.Hosting;
+using Mibo.Game;
+
+namespace Mibo.Desktop;
+
+public static class Program
+{
+    public const string FirstScene = "SampleScene";
+
+    public static int Main(string[] args)
+    {
+        var options = new HostOptions();
+        if (HostArguments.Parse(args, options) is { } error)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        options.Scene ??= FirstScene;
+        options.GameAssemblies.Add(GameAssembly.Assembly);
+        if (options.Headless)
+        {
+            return HeadlessRun.Execute(options, Console.Out);
+        }
+
+        Console.Error.WriteLine("The window is not built yet; run with --headless.");
+        return 2;
+    }
+}

@@ -1,0 +1,166 @@
+using Mibo.Engine.Core;
+
+namespace Mibo.Engine.Content;
+
+/// <summary>
+/// Loads what the code names by path under the resources folder ("Localization/English",
+/// "Prefabs/ChildProtectionAdviceView"), without the file extension. Each kind of resource has a loader
+/// that knows its extensions; loaded resources are kept. A missing or unreadable resource gives none and no
+/// exception, and a path that tries to leave the resources folder gives none with a warning.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Runtime runtime;
+    private readonly Dictionary<Type, Loader> loaders = [];
+    private readonly Dictionary<(Type, string), object?> cache = [];
+
+    internal ResourceStore(Runtime runtime, string root)
+    {
+        this.runtime = runtime;
+        Root = Path.GetFullPath(root);
+        Register([".txt", ".json", ".bytes", ".csv", ".xml", ".html"], (name, file) => new TextAsset(name, File.ReadAllBytes(file)));
+    }
+
+    public string Root { get; }
+
+    /// <summary>Teaches the store a kind of resource: its file extensions (tried in order) and how to read one file.</summary>
+    public void Register<T>(string[] extensions, Func<string, string, T?> load)
+        where T : class => loaders[typeof(T)] = new Loader(extensions, (name, file) => load(name, file));
+
+    public T? Load<T>(string path)
+        where T : class
+    {
+        if (!loaders.TryGetValue(typeof(T), out var loader))
+        {
+            runtime.Log.Error($"Resources: no loader for {typeof(T).Name} (\"{path}\")");
+            return null;
+        }
+
+        var key = Normalise(path);
+        if (key is null)
+        {
+            return null;
+        }
+
+        if (cache.TryGetValue((typeof(T), key), out var known))
+        {
+            return (T?)known;
+        }
+
+        var file = FindFile(key, loader.Extensions);
+        object? loaded = null;
+        if (file is not null)
+        {
+            try
+            {
+                loaded = loader.Load(Path.GetFileName(key), file);
+            }
+            catch (Exception ex)
+            {
+                runtime.Log.Error($"Resources: couldn't load \"{key}\" as {typeof(T).Name}: {ex.Message}");
+            }
+        }
+
+        cache[(typeof(T), key)] = loaded;
+        return (T?)loaded;
+    }
+
+    /// <summary>Every resource of the kind in the folder and below it, ordered by path.</summary>
+    public List<T> LoadAll<T>(string folder)
+        where T : class
+    {
+        var list = new List<T>();
+        if (!loaders.TryGetValue(typeof(T), out var loader))
+        {
+            runtime.Log.Error($"Resources: no loader for {typeof(T).Name} (\"{folder}\")");
+            return list;
+        }
+
+        var key = Normalise(folder);
+        if (key is null)
+        {
+            return list;
+        }
+
+        var dir = Path.Combine(Root, key);
+        if (!Directory.Exists(dir))
+        {
+            return list;
+        }
+
+        var paths = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .Where(f => loader.Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal);
+        foreach (var p in paths)
+        {
+            if (Load<T>(p) is { } item)
+            {
+                list.Add(item);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The text of a text resource, or none.</summary>
+    public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
+
+    /// <summary>Forgets loaded resources, so the next load reads the files again.</summary>
+    public void UnloadUnused() => cache.Clear();
+
+    /// <summary>The resources folder beside the program, or, when running from the source tree, the tree's own.</summary>
+    public static string FindDefaultRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "resources");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "resources");
+            if (Directory.Exists(candidate) && Directory.EnumerateFiles(dir.FullName, "*.slnx").Any())
+            {
+                return candidate;
+            }
+        }
+
+        return beside;
+    }
+
+    private string? Normalise(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return null;
+        }
+
+        var p = path.Replace('\\', '/').Trim('/');
+        if (Path.IsPathRooted(p) || p.Split('/').Any(part => part is ".." or "."))
+        {
+            runtime.Log.Warning($"Resources: refused the path \"{path}\", which leaves the resources folder");
+            return null;
+        }
+
+        return p;
+    }
+
+    private string? FindFile(string key, string[] extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var file = Path.Combine(Root, key + ext);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
+}

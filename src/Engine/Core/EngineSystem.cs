@@ -1,0 +1,55 @@
+namespace Mibo.Engine.Core;
+
+/// <summary>
+/// A room of the engine that takes part in the frame (input, physics, tweens, animation, drawing). Systems
+/// are called in the order they were added, at the phases named on <see cref="Runtime.Tick"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    protected internal Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>After the host's input is taken in, before any hook.</summary>
+    protected internal virtual void OnFrameStart()
+    {
+    }
+
+    /// <summary>Pointer calls on colliders, before the start hooks.</summary>
+    protected internal virtual void OnPointerHooks()
+    {
+    }
+
+    /// <summary>The physics of one fixed step, after the physics-step hooks.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>After the physics of one fixed step: contact calls, physics-time tweens.</summary>
+    protected internal virtual void OnAfterPhysicsStep()
+    {
+    }
+
+    /// <summary>After the frame hooks, routines and delayed calls: game-time tweens.</summary>
+    protected internal virtual void OnAfterUpdate()
+    {
+    }
+
+    /// <summary>Skeleton animation states and animators.</summary>
+    protected internal virtual void OnAnimate()
+    {
+    }
+
+    /// <summary>Builds the frame's draw list, after the late hooks.</summary>
+    protected internal virtual void OnDraw()
+    {
+    }
+
+    /// <summary>After the end-of-frame routines: screen captures.</summary>
+    protected internal virtual void OnEndOfFrame()
+    {
+    }
+
+    /// <summary>Before the objects of the outgoing scene are destroyed.</summary>
+    protected internal virtual void OnSceneUnloading()
+    {
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Mibo.Engine.Hosting;
+
+/// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
+/// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --fullscreen.</summary>
+public static class HostArguments
+{
+    public const string Usage =
+        "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
+        "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --fullscreen";
+
+    /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
+    public static string? Parse(string[] args, HostOptions options)
+    {
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length)
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--scene": options.Scene = Next(); break;
+                    case "--frames": options.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--frame-time": options.FrameTime = PositiveSeconds(Next()); break;
+                    case "--script": options.ScriptPath = Next(); break;
+                    case "--screenshot": options.ScreenshotPath = Next(); break;
+                    case "--data-dir": options.DataDir = Next(); break;
+                    case "--resources": options.ResourceRoot = Next(); break;
+                    case "--seed": options.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--size": (options.Width, options.Height) = Size(Next()); break;
+                    case "--headless": options.Headless = true; break;
+                    case "--fail-on-error": options.FailOnError = true; break;
+                    case "--bench": options.Benchmark = true; break;
+                    case "--fullscreen": options.Fullscreen = true; break;
+                    default: return $"unknown option \"{arg}\"\n{Usage}";
+                }
+            }
+            catch (FormatException ex)
+            {
+                return $"{arg}: {ex.Message}\n{Usage}";
+            }
+            catch (OverflowException)
+            {
+                return $"{arg}: the number is too large\n{Usage}";
+            }
+        }
+
+        return null;
+    }
+
+    private static double PositiveSeconds(string text)
+    {
+        var v = double.Parse(text, CultureInfo.InvariantCulture);
+        return v > 0 && double.IsFinite(v) ? v : throw new FormatException("must be a positive number of seconds");
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException("must look like 1280x720");
+    }
+}

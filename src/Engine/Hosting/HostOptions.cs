@@ -1,0 +1,45 @@
+using System.Reflection;
+
+namespace Mibo.Engine.Hosting;
+
+/// <summary>What a host (the window or the headless runner) is asked to do, mostly from the command line.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The scene to start in.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Quit after this many frames; 0 or less runs until the game or the window ends it.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>The fixed frame time of the headless runner, in seconds.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// <summary>A file of scripted input (see <see cref="InputScript"/>).</summary>
+    public string? ScriptPath { get; set; }
+
+    /// <summary>Where a screenshot of the last frame goes.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The folder for preferences and saved files, instead of the user's data folder.</summary>
+    public string? DataDir { get; set; }
+
+    public string? ResourceRoot { get; set; }
+
+    public int? Seed { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Headless { get; set; }
+
+    /// <summary>Exit with a failure code when the run logged an error (for CI checks).</summary>
+    public bool FailOnError { get; set; }
+
+    public bool Benchmark { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Assemblies whose component types scene files may name.</summary>
+    public List<Assembly> GameAssemblies { get; } = [];
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using Mibo.Engine.Controls;
+
+namespace Mibo.Engine.Hosting;
+
+/// <summary>
+/// Scripted input for the headless runner, one command a line; "#" starts a comment.
+/// <code>
+/// frames N                run N frames
+/// wait SECONDS            run frames until that much game time has passed
+/// tap X Y                 finger down at a world point of the main camera, up a frame later
+/// tap NAME                the same at the position of the active object NAME
+/// tap px X Y              the same at screen pixels, from the bottom left
+/// down P / move P / up    finger down, moved, lifted (P as for tap); each runs a frame
+/// drag P1 P2 [N]          down at P1, N moves (10 when not given) to P2, up
+/// key K                   key K pressed and let go (Escape, Space, A ...); keydown K / keyup K
+/// log TEXT                writes TEXT into the log
+/// </code>
+/// Any finger command may end in "finger=N" for a second finger.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(List<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    public static InputScript Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var words = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries).ToList();
+            if (words.Count == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                steps.Add(ParseLine(i + 1, words, line));
+            }
+            catch (FormatException ex)
+            {
+                throw new InputScriptException($"line {i + 1}: {ex.Message} (\"{line.Trim()}\")");
+            }
+        }
+
+        return new InputScript(steps);
+    }
+
+    private static ScriptStep ParseLine(int number, List<string> words, string raw)
+    {
+        var command = words[0].ToLowerInvariant();
+        var finger = 0;
+        if (words.Count > 1 && words[^1].StartsWith("finger=", StringComparison.Ordinal))
+        {
+            finger = Int(words[^1]["finger=".Length..]);
+            if (finger is < 0 or > 9)
+            {
+                throw new FormatException("finger must be 0 to 9");
+            }
+
+            words.RemoveAt(words.Count - 1);
+        }
+
+        var args = words.Skip(1).ToList();
+        switch (command)
+        {
+            case "frames":
+                Expect(args, 1);
+                var n = Int(args[0]);
+                return n >= 0 ? new RunFrames(number, n) : throw new FormatException("frames must not be negative");
+            case "wait":
+                Expect(args, 1);
+                var s = Float(args[0]);
+                return s >= 0 ? new RunSeconds(number, s) : throw new FormatException("wait must not be negative");
+            case "tap":
+                return new Tap(number, Point(args, 0, out _), finger);
+            case "down":
+                return new Down(number, Point(args, 0, out _), finger);
+            case "move":
+                return new Move(number, Point(args, 0, out _), finger);
+            case "up":
+                Expect(args, 0);
+                return new Up(number, finger);
+            case "drag":
+                var from = Point(args, 0, out var used);
+                var to = Point(args, used, out var used2);
+                var rest = args.Skip(used + used2).ToList();
+                var moves = rest.Count == 0 ? 10 : Int(rest[0]);
+                if (rest.Count > 1 || moves < 1)
+                {
+                    throw new FormatException("drag takes two points and an optional number of moves of at least 1");
+                }
+
+                return new Drag(number, from, to, moves, finger);
+            case "key":
+            case "keydown":
+            case "keyup":
+                Expect(args, 1);
+                if (!Enum.TryParse<Key>(args[0], ignoreCase: true, out var key) || key == Key.None)
+                {
+                    throw new FormatException($"unknown key \"{args[0]}\"");
+                }
+
+                return new KeyStep(number, key, command == "key" ? null : command == "keydown");
+            case "log":
+                return new LogStep(number, raw.Trim()[3..].Trim());
+            default:
+                throw new FormatException($"unknown command \"{words[0]}\"");
+        }
+    }
+
+    /// <summary>Reads a point starting at args[at]: "X Y", "px X Y" or a name; tells how many words it used.</summary>
+    private static ScriptPoint Point(List<string> args, int at, out int used)
+    {
+        if (at >= args.Count)
+        {
+            throw new FormatException("a point is missing");
+        }
+
+        if (args[at] == "px")
+        {
+            if (at + 2 >= args.Count)
+            {
+                throw new FormatException("px needs two numbers");
+            }
+
+            used = 3;
+            return new ScriptPoint(PointKind.Screen, new Vector2(Float(args[at + 1]), Float(args[at + 2])), null);
+        }
+
+        if (IsNumber(args[at]))
+        {
+            if (at + 1 >= args.Count || !IsNumber(args[at + 1]))
+            {
+                throw new FormatException("a world point needs two numbers");
+            }
+
+            used = 2;
+            return new ScriptPoint(PointKind.World, new Vector2(Float(args[at]), Float(args[at + 1])), null);
+        }
+
+        used = 1;
+        return new ScriptPoint(PointKind.Object, Vector2.Zero, args[at]);
+    }
+
+    private static void Expect(List<string> args, int count)
+    {
+        if (args.Count != count)
+        {
+            throw new FormatException($"expected {count} value(s), found {args.Count}");
+        }
+    }
+
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static int Int(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"\"{s}\" is not a whole number");
+
+    private static float Float(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"\"{s}\" is not a number");
+}
+
+public sealed class InputScriptException(string message) : Exception(message);
+
+public enum PointKind
+{
+    World,
+    Screen,
+    Object,
+}
+
+public readonly record struct ScriptPoint(PointKind Kind, Vector2 Value, string? ObjectName);
+
+public abstract record ScriptStep(int Line);
+
+public sealed record RunFrames(int Line, int Count) : ScriptStep(Line);
+
+public sealed record RunSeconds(int Line, float Seconds) : ScriptStep(Line);
+
+public sealed record Tap(int Line, ScriptPoint At, int Finger) : ScriptStep(Line);
+
+public sealed record Down(int Line, ScriptPoint At, int Finger) : ScriptStep(Line);
+
+public sealed record Move(int Line, ScriptPoint At, int Finger) : ScriptStep(Line);
+
+public sealed record Up(int Line, int Finger) : ScriptStep(Line);
+
+public sealed record Drag(int Line, ScriptPoint From, ScriptPoint To, int Moves, int Finger) : ScriptStep(Line);
+
+/// <summary>A key pressed and let go (Down null), or only pressed or only let go.</summary>
+public sealed record KeyStep(int Line, Key Key, bool? Down) : ScriptStep(Line);
+
+public sealed record LogStep(int Line, string Text) : ScriptStep(Line);

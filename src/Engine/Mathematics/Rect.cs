@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Mibo.Engine.Mathematics;
+
+/// <summary>A rectangle from its bottom-left corner (x, y up) and its size.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Min => new(X, Y);
+
+    public Vector2 Max => new(XMax, YMax);
+
+    public Vector2 Size => new(Width, Height);
+
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
+}
