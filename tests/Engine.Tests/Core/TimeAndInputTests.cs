@@ -63,7 +63,7 @@ public sealed class TimeAndInputTests : IDisposable
         engine.Step(60);
         Assert.Equal(50, counter.steps);
         Assert.Equal(0.02f, counter.fixedDelta);
-        Assert.Equal(1.0, engine.Runtime.Time.FixedTime, 6);
+        Assert.Equal(1.0, engine.Runtime.Time.FixedTime);
 
         engine.Runtime.Time.TimeScale = 0;
         engine.Step(10);
