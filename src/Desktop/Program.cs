@@ -23,7 +23,6 @@ public static class Program
             return HeadlessRun.Execute(options, Console.Out);
         }
 
-        Console.Error.WriteLine("The window is not built yet; run with --headless.");
-        return 2;
+        return options.Benchmark ? Benchmark.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);
     }
 }

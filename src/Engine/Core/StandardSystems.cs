@@ -7,6 +7,8 @@ internal static class StandardSystems
     {
         runtime.AddSystem(new Physics.PhysicsSystem());
         runtime.AddSystem(new Tweens.TweenSystem());
+        runtime.AddSystem(new Rendering.RenderSystem(runtime));
+        runtime.AddSystem(new Platform.PlatformHub(runtime));
         runtime.AddSystem(new Audio.AudioSystem(runtime));
     }
 }

@@ -6,7 +6,9 @@ namespace Mibo.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z. Screen points are pixels with the origin at the bottom left of
-/// the window; viewport points run from 0 to 1 across the camera's own rectangle. Cameras do not rotate.
+/// the window (or of the camera's <see cref="TargetTexture"/>); viewport points run from 0 to 1 across the
+/// camera's own rectangle. Cameras do not rotate. Render-texture cameras draw first, then the others, each
+/// group in increasing depth; a camera with an enabled <see cref="CameraBlur"/> is drawn blurred.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -28,6 +30,9 @@ public sealed class Camera : Component
     public int cullingMask = -1;
 
     public bool Orthographic => true;
+
+    /// <summary>A texture to draw into instead of the window; none draws to the window.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The camera named "Main Camera" when there is one, else the enabled camera of lowest depth.</summary>
     public static Camera? Main
@@ -63,12 +68,29 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = GameObject.Runtime.Screen;
+            var (width, height) = TargetTexture is { } t ? (t.Width, t.Height) : (GameObject.Runtime.Screen.Width, GameObject.Runtime.Screen.Height);
             var x = Math.Clamp(viewport.X, 0f, 1f);
             var y = Math.Clamp(viewport.Y, 0f, 1f);
             var w = Math.Clamp(viewport.Z, 0f, 1f - x);
             var h = Math.Clamp(viewport.W, 0f, 1f - y);
-            return new Vector4(x * screen.Width, y * screen.Height, Math.Max(1f, w * screen.Width), Math.Max(1f, h * screen.Height));
+            return new Vector4(x * width, y * height, Math.Max(1f, w * width), Math.Max(1f, h * height));
+        }
+    }
+
+    /// <summary>How many pixels of the camera's rectangle one world unit spans.</summary>
+    public float PixelsPerWorldUnit => PixelRect.W / (2f * Math.Max(orthographicSize, 1e-6f));
+
+    /// <summary>World x, y to screen pixels (bottom-left origin), the map the draw list is built with.</summary>
+    public Matrix3x2 WorldToScreenMatrix
+    {
+        get
+        {
+            var r = PixelRect;
+            var c = Transform.Position;
+            var halfH = Math.Max(orthographicSize, 1e-6f);
+            var halfW = halfH * Aspect;
+            return Matrix3x2.CreateTranslation(halfW - c.X, halfH - c.Y) * Matrix3x2.CreateScale(PixelsPerWorldUnit) *
+                   Matrix3x2.CreateTranslation(r.X, r.Y);
         }
     }
 

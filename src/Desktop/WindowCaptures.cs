@@ -1,0 +1,57 @@
+using Mibo.Engine.Diagnostics;
+using Mibo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mibo.Desktop;
+
+/// <summary>
+/// Screenshots of the window. The engine asks at the end of a frame; the picture is read back after that
+/// frame has been drawn and before it is shown, so it holds every camera of that same frame.
+/// </summary>
+internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
+{
+    private readonly List<CaptureRequest> due = [];
+
+    public void Capture(CaptureRequest request, DrawList frame) => due.Add(request);
+
+    /// <summary>Writes the screenshots asked for in the frame just drawn; call between drawing and showing it.</summary>
+    public void WriteDue()
+    {
+        foreach (var request in due)
+        {
+            Write(request.Path, request.SuperSize);
+        }
+
+        due.Clear();
+    }
+
+    public void Write(string path, int superSize)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (superSize > 1)
+            {
+                Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
+            }
+
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(image, path))
+            {
+                log.Error($"Screenshot \"{path}\" could not be written");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot \"{path}\" could not be written: {ex.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Mibo.Engine.Audio;
+using Mibo.Engine.Controls;
+using Mibo.Engine.Core;
+using Mibo.Engine.Diagnostics;
+using Mibo.Engine.Hosting;
+using Mibo.Engine.Platform;
+using Mibo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mibo.Desktop;
+
+/// <summary>
+/// The window a child plays in. Each turn of the loop: window events (focus, minimise, size, fullscreen
+/// key), input (or the script's), one engine frame, then the frame's draw list executed, screenshots read
+/// back, and the picture shown. Closing the window quits the engine, which saves the preferences (the
+/// window's own size and fullscreen state among them).
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly HostOptions options;
+    private readonly TextWriter output;
+    private readonly RaylibDrawer drawer = new();
+    private readonly RaylibInput input = new();
+    private readonly WindowCaptures captures;
+    private readonly RaylibAudioOutput? audio;
+    private ScriptPlayer? script;
+    private bool focused = true;
+    private bool minimised;
+    private int errors;
+
+    private WindowHost(HostOptions options, TextWriter output, InputScript? inputScript)
+    {
+        this.options = options;
+        this.output = output;
+        GameSetup.Prepare(options);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            ResourceRoot = options.ResourceRoot,
+            DataFolder = options.DataDir,
+            RandomSeed = options.Seed,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+        });
+        Runtime.Log.AddSink(Print);
+        WindowMemory.Restore(Runtime.Preferences, options);
+        captures = new WindowCaptures(Runtime.Log);
+        RenderSystem.Of(Runtime).CaptureSink = captures;
+        PlatformHub.Of(Runtime).Services = new DesktopPlatform(Runtime.Log);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioOutput();
+            if (AudioSystem.Of(Runtime) is { } sound)
+            {
+                sound.Output = audio;
+            }
+        }
+        else
+        {
+            Runtime.Log.Info("No sound device: the game runs silent");
+        }
+
+        if (inputScript is not null)
+        {
+            script = new ScriptPlayer(Runtime, inputScript);
+        }
+
+        if (options.Scene is { Length: > 0 } scene)
+        {
+            Runtime.Scenes.LoadScene(scene);
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached.</summary>
+    public static int Run(HostOptions options, TextWriter output)
+    {
+        InputScript? inputScript = null;
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                inputScript = InputScript.Load(path);
+            }
+            catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"window: the script \"{path}\" can't be used: {ex.Message}");
+                return 2;
+            }
+        }
+
+        if (!OpenWindow(options, output))
+        {
+            return 3;
+        }
+
+        using var host = new WindowHost(options, output, inputScript);
+        return host.Loop();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        drawer.Dispose();
+        audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static bool OpenWindow(HostOptions options, TextWriter output)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
+        if (!Raylib.IsWindowReady())
+        {
+            output.WriteLine("window: no window could be opened (is there a display? DISPLAY is " +
+                             $"\"{Environment.GetEnvironmentVariable("DISPLAY")}\")");
+            return false;
+        }
+
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        Raylib.InitAudioDevice();
+        return true;
+    }
+
+    private int Loop()
+    {
+        var frames = 0;
+        // As in the headless run: the script's own frames, then --frames more (with a script and no
+        // --frames, one more to show where it ended).
+        var framesAfterScript = options.Frames > 0 ? options.Frames : (script is null ? int.MaxValue : 1);
+        var targetRate = -1;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            if (Runtime.Time.TargetFrameRate != targetRate)
+            {
+                targetRate = Runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetRate));
+            }
+
+            WindowEvents();
+            var scripted = script?.BeforeFrame() ?? false;
+            input.Feed(Runtime.Input, Runtime.Screen.Height, mouse: !scripted);
+            Runtime.Tick();
+            if (!scripted)
+            {
+                frames++;
+            }
+
+            var last = frames >= framesAfterScript || Runtime.QuitRequested;
+            Raylib.BeginDrawing();
+            drawer.Draw(RenderSystem.Of(Runtime).DrawList);
+            captures.WriteDue();
+            if (last && options.ScreenshotPath is { } screenshot)
+            {
+                captures.Write(screenshot, 1);
+            }
+
+            Raylib.EndDrawing();
+            audio?.Update();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        WindowMemory.Remember(Runtime.Preferences);
+        Runtime.Quit();
+        output.WriteLine($"window: {Runtime.Time.FrameCount} frames of \"{Runtime.Scenes.ActiveSceneName}\", {errors} error line(s)");
+        return options.FailOnError && errors > 0 ? 1 : 0;
+    }
+
+    private void WindowEvents()
+    {
+        Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+            (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Runtime.Focus(focused);
+        }
+
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            Runtime.Pause(minimised);
+        }
+    }
+
+    private void Print(LogEntry entry)
+    {
+        errors += entry.Level == LogLevel.Error ? 1 : 0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.Frame,6} {entry}"));
+    }
+}

@@ -1,0 +1,90 @@
+using Mibo.Engine.Core;
+
+namespace Mibo.Engine.Platform;
+
+/// <summary>
+/// The game's way to the machine: links, saved pictures, locale, device model and data folder. The host
+/// puts in its <see cref="Services"/>; by default they only record, so a headless run touches nothing
+/// outside its data folder.
+/// </summary>
+public sealed class PlatformHub : EngineSystem
+{
+    private readonly Runtime owner;
+
+    public PlatformHub(Runtime runtime)
+    {
+        owner = runtime;
+        Services = new RecordingPlatform(Path.Combine(runtime.DataFolder, "Pictures"));
+    }
+
+    public IPlatformServices Services { get; set; }
+
+    /// <summary>The hub of the calling thread's runtime.</summary>
+    public static PlatformHub Current => Of(Runtime.Require());
+
+    public string DataFolder => owner.DataFolder;
+
+    public LocaleInfo Locale => LocaleInfo.FromName(Services.LocaleName);
+
+    public string DeviceModel => Services.DeviceModel;
+
+    public static PlatformHub Of(Runtime runtime) =>
+        runtime.GetSystem<PlatformHub>() ?? throw new InvalidOperationException("This runtime has no platform hub");
+
+    /// <summary>Opens an https or store link outside the game; anything else is refused and logged.</summary>
+    public bool OpenLink(string? url)
+    {
+        if (!LinkPolicy.IsAllowed(url))
+        {
+            owner.Log.Warning($"Refused to open the link \"{url}\": only https and store links leave the game");
+            return false;
+        }
+
+        if (Services.LaunchLink(url!.Trim()))
+        {
+            return true;
+        }
+
+        owner.Log.Warning($"The link \"{url}\" could not be opened");
+        return false;
+    }
+
+    /// <summary>
+    /// Copies a picture (a file name in the data folder, or a full path) into the user's pictures folder under
+    /// a name no other file has, since each photo shoot writes the same source name. Gives the new path, or none.
+    /// </summary>
+    public string? SavePictureToGallery(string fileName)
+    {
+        var source = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
+        if (!File.Exists(source))
+        {
+            owner.Log.Warning($"No picture \"{source}\" to save");
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Services.PicturesFolder);
+            for (var attempt = 0; attempt < 100; attempt++)
+            {
+                var target = PictureNames.Unique(Services.PicturesFolder, fileName);
+                try
+                {
+                    File.Copy(source, target, overwrite: false);
+                    owner.Log.Info($"Saved the picture as {target}");
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target))
+                {
+                    // Another file took the name in between; try the next one.
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            owner.Log.Error($"The picture could not be saved in {Services.PicturesFolder}: {ex.Message}");
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Mibo.Engine.Rendering;
+
+/// <summary>What a renderer needs to add itself to the draw list for one camera.</summary>
+public sealed class DrawContext
+{
+    internal DrawContext(DrawList list) => List = list;
+
+    public DrawList List { get; }
+
+    /// <summary>World units to the pass's screen pixels, for the camera being drawn.</summary>
+    public Matrix3x2 WorldToScreen { get; internal set; }
+
+    /// <summary>How many screen pixels one world unit spans for this camera.</summary>
+    public float PixelsPerWorldUnit { get; internal set; }
+}

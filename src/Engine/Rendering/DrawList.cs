@@ -1,0 +1,144 @@
+using System.Numerics;
+using Mibo.Engine.Mathematics;
+
+namespace Mibo.Engine.Rendering;
+
+/// <summary>
+/// Everything one frame draws, in order: passes (one per camera, render-texture cameras first, then by
+/// depth), each a range of batches, each a range of vertices or a text run. Screen positions are pixels
+/// from the bottom left of the pass's target. The engine rebuilds it every frame after the late hooks;
+/// the host executes it as it stands, and the headless host ignores or rasterises it.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawPass> passes = [];
+    private readonly List<DrawBatch> batches = [];
+    private readonly List<TextRun> texts = [];
+    private DrawVertex[] vertices = new DrawVertex[1024];
+    private int vertexCount;
+    private DrawPass? open;
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>The frame this list was built in.</summary>
+    public long Frame { get; private set; }
+
+    public IReadOnlyList<DrawPass> Passes => passes;
+
+    public IReadOnlyList<DrawBatch> Batches => batches;
+
+    public IReadOnlyList<TextRun> Texts => texts;
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<DrawVertex> VerticesOf(DrawBatch batch) => vertices.AsSpan(batch.First, batch.Count);
+
+    internal void Reset(int screenWidth, int screenHeight, long frame)
+    {
+        passes.Clear();
+        batches.Clear();
+        texts.Clear();
+        vertexCount = 0;
+        open = null;
+        (ScreenWidth, ScreenHeight, Frame) = (screenWidth, screenHeight, frame);
+    }
+
+    internal DrawPass BeginPass(string cameraName, RenderTexture? target, Rect viewport, Color32? clear, float blurSize)
+    {
+        open = new DrawPass
+        {
+            CameraName = cameraName,
+            Target = target,
+            TargetWidth = target?.Width ?? ScreenWidth,
+            TargetHeight = target?.Height ?? ScreenHeight,
+            Viewport = viewport,
+            Clear = clear,
+            BlurSize = blurSize,
+            FirstBatch = batches.Count,
+        };
+        passes.Add(open);
+        return open;
+    }
+
+    internal void EndPass()
+    {
+        if (open is not null)
+        {
+            open.BatchCount = batches.Count - open.FirstBatch;
+            open = null;
+        }
+    }
+
+    /// <summary>A textured quad; corners in screen pixels in the order bottom-left, bottom-right, top-right, top-left of the image.</summary>
+    internal void AddQuad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        Reserve(DrawBatchKind.Quads, texture, 4);
+        vertices[vertexCount++] = new DrawVertex(p0, uvMin, color);
+        vertices[vertexCount++] = new DrawVertex(p1, new Vector2(uvMax.X, uvMin.Y), color);
+        vertices[vertexCount++] = new DrawVertex(p2, uvMax, color);
+        vertices[vertexCount++] = new DrawVertex(p3, new Vector2(uvMin.X, uvMax.Y), color);
+    }
+
+    /// <summary>Untextured triangles from local points (three per triangle) mapped to the screen.</summary>
+    internal void AddTriangles(ReadOnlySpan<Vector2> localPoints, in Matrix3x2 toScreen, Color32 color)
+    {
+        if (localPoints.Length < 3 || color.A == 0)
+        {
+            return;
+        }
+
+        var count = localPoints.Length - (localPoints.Length % 3);
+        Reserve(DrawBatchKind.Triangles, null, count);
+        for (var i = 0; i < count; i++)
+        {
+            vertices[vertexCount++] = new DrawVertex(Vector2.Transform(localPoints[i], toScreen), Vector2.Zero, color);
+        }
+    }
+
+    /// <summary>
+    /// Triangles of a mesh (three vertices each) in local space, mapped to the screen; with a texture they are
+    /// textured, as an image attachment of a skeleton is.
+    /// </summary>
+    internal void AddTriangles(Texture? texture, ReadOnlySpan<DrawVertex> localVertices, in Matrix3x2 toScreen)
+    {
+        var count = localVertices.Length - (localVertices.Length % 3);
+        if (count == 0)
+        {
+            return;
+        }
+
+        Reserve(DrawBatchKind.Triangles, texture, count);
+        for (var i = 0; i < count; i++)
+        {
+            var v = localVertices[i];
+            vertices[vertexCount++] = new DrawVertex(Vector2.Transform(v.Position, toScreen), v.Uv, v.Color);
+        }
+    }
+
+    internal void AddText(TextRun run)
+    {
+        texts.Add(run);
+        batches.Add(new DrawBatch(DrawBatchKind.Text, null, texts.Count - 1, 1));
+    }
+
+    private void Reserve(DrawBatchKind kind, Texture? texture, int count)
+    {
+        if (vertexCount + count > vertices.Length)
+        {
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
+        }
+
+        var last = batches.Count - 1;
+        if (last >= (open?.FirstBatch ?? 0) && batches.Count > 0 && batches[last] is var b && b.Kind == kind && b.Texture == texture &&
+            b.First + b.Count == vertexCount)
+        {
+            batches[last] = b with { Count = b.Count + count };
+        }
+        else
+        {
+            batches.Add(new DrawBatch(kind, texture, vertexCount, count));
+        }
+    }
+}

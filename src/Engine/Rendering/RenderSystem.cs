@@ -1,0 +1,170 @@
+using Mibo.Engine.Core;
+using Mibo.Engine.Mathematics;
+using Mibo.Engine.Rendering.Text;
+
+namespace Mibo.Engine.Rendering;
+
+/// <summary>
+/// The drawing room of the engine: it knows the enabled renderers and the sorting layers, builds the frame's
+/// <see cref="DrawList"/> after the late hooks, and hands screenshots asked for during the frame to the
+/// host's <see cref="CaptureSink"/> at the end of the frame. It teaches the resources PNG textures and
+/// sprites ("Sprites/crane") and fonts ("Fonts/Gravelhand").
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly Runtime owner;
+    private readonly List<Renderer> renderers = [];
+    private readonly List<CaptureRequest> captures = [];
+    private readonly DrawContext context;
+    private SortEntry[] order = [];
+    private long sequence;
+
+    public RenderSystem(Runtime runtime)
+    {
+        owner = runtime;
+        Fonts = new FontLibrary(runtime);
+        SortingLayers.OnUnknown = name => runtime.Log.Warning($"Sorting layer \"{name}\" is not declared; it draws as \"Default\"");
+        context = new DrawContext(DrawList);
+        CaptureSink = new SoftwareCaptureSink(runtime.Log);
+        RegisterResources(runtime);
+    }
+
+    public DrawList DrawList { get; } = new();
+
+    public SortingLayerTable SortingLayers { get; } = new();
+
+    /// <summary>Who writes screenshots: the desktop's window, or by default a software rasteriser of the draw list.</summary>
+    public IScreenCaptureSink CaptureSink { get; set; }
+
+    internal FontLibrary Fonts { get; }
+
+    public static RenderSystem Of(Runtime runtime) =>
+        runtime.GetSystem<RenderSystem>() ?? throw new InvalidOperationException("This runtime has no render system");
+
+    internal void Add(Renderer renderer)
+    {
+        renderer.Sequence = ++sequence;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void RequestCapture(string fileName, int superSize)
+    {
+        if (string.IsNullOrWhiteSpace(fileName))
+        {
+            owner.Log.Error("A screenshot needs a file name");
+            return;
+        }
+
+        var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
+        captures.Add(new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount));
+    }
+
+    protected internal override void OnDraw() => Build();
+
+    protected internal override void OnEndOfFrame()
+    {
+        if (captures.Count == 0)
+        {
+            return;
+        }
+
+        var due = captures.ToArray();
+        captures.Clear();
+        foreach (var request in due)
+        {
+            CaptureSink.Capture(request, DrawList);
+        }
+    }
+
+    /// <summary>Builds the draw list from the cameras and renderers as they are now.</summary>
+    internal void Build()
+    {
+        var screen = owner.Screen;
+        DrawList.Reset(screen.Width, screen.Height, owner.Time.FrameCount);
+        var count = Sort();
+        foreach (var camera in CamerasInDrawOrder())
+        {
+            var r = camera.PixelRect;
+            var blur = camera.GetComponent<CameraBlur>() is { IsActiveAndEnabled: true } b ? b.BlurSize : 0f;
+            DrawList.BeginPass(
+                camera.Name, camera.TargetTexture, new Rect(r.X, r.Y, r.Z, r.W),
+                camera.clearColor ? Color32.From(camera.backgroundColor) : null, blur);
+            context.WorldToScreen = camera.WorldToScreenMatrix;
+            context.PixelsPerWorldUnit = camera.PixelsPerWorldUnit;
+            var mask = camera.cullingMask;
+            for (var i = 0; i < count; i++)
+            {
+                var renderer = order[i].Renderer;
+                if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Draw(context))
+                {
+                    renderer.IsVisible = true;
+                }
+            }
+
+            DrawList.EndPass();
+        }
+    }
+
+    private int Sort()
+    {
+        if (order.Length < renderers.Count)
+        {
+            order = new SortEntry[Math.Max(renderers.Count, order.Length * 2)];
+        }
+
+        var count = 0;
+        foreach (var r in renderers)
+        {
+            r.IsVisible = false;
+            if (r.IsActiveAndEnabled)
+            {
+                order[count++] = new SortEntry(SortingLayers.IndexOf(r.sortingLayerName), r.sortingOrder, r.Transform.Position.Z, r.Sequence, r);
+            }
+        }
+
+        Array.Sort(order, 0, count, SortEntry.Comparer);
+        return count;
+    }
+
+    private List<Camera> CamerasInDrawOrder()
+    {
+        var cameras = owner.Cameras.Where(c => c.IsActiveAndEnabled).ToList();
+        // A stable sort keeps cameras of equal depth in the order they were switched on.
+        return [.. cameras.OrderBy(c => c.TargetTexture is null ? 1 : 0).ThenBy(c => c.depth)];
+    }
+
+    private void RegisterResources(Runtime runtime)
+    {
+        var resources = runtime.Resources;
+        resources.Register<Texture2D>([".png"], (name, file) => Texture2D.FromPng(File.ReadAllBytes(file), name));
+        resources.Register<Sprite>([".png"], (name, file) =>
+        {
+            var key = Path.ChangeExtension(Path.GetRelativePath(resources.Root, file), null).Replace('\\', '/');
+            var texture = resources.Load<Texture2D>(key);
+            return texture is null ? null : SpriteFiles.Create(texture, name, file);
+        });
+        resources.Register<Font>([".ttf", ".otf"], (name, file) => Font.Load(file, name));
+    }
+
+    private readonly record struct SortEntry(int Layer, int Order, float Z, long Sequence, Renderer Renderer)
+    {
+        public static readonly IComparer<SortEntry> Comparer = Comparer<SortEntry>.Create(static (a, b) =>
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c == 0)
+            {
+                c = a.Order.CompareTo(b.Order);
+            }
+
+            if (c == 0)
+            {
+                // Farther from the camera (larger z) draws first.
+                c = b.Z.CompareTo(a.Z);
+            }
+
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+}

@@ -1,0 +1,153 @@
+using Mibo.Engine.Mathematics;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Mibo.Engine.Rendering;
+
+/// <summary>
+/// A texture with its pixels in memory, RGBA 8-bit, row 0 at the bottom. Changes to the pixels reach the
+/// screen after <see cref="Apply"/>, which the host sees as a new <see cref="Version"/> and uploads once.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private Color32[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width}x{height}");
+        }
+
+        Width = width;
+        Height = height;
+        pixels = new Color32[width * height];
+    }
+
+    public override int Width { get; }
+
+    public override int Height { get; }
+
+    /// <summary>Grows by one with every <see cref="Apply"/>; the host uploads when it changes.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>The pixels as they are now (row 0 at the bottom), for the host's upload and for rasterising.</summary>
+    public ReadOnlySpan<Color32> Pixels => pixels;
+
+    public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color32 color) => pixels[Index(x, y)] = color;
+
+    /// <summary>A copy of every pixel, row 0 at the bottom.</summary>
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public void SetPixels32(Color32[] all)
+    {
+        if (all.Length != pixels.Length)
+        {
+            throw new ArgumentException($"expected {pixels.Length} pixels for {Width}x{Height}, got {all.Length}", nameof(all));
+        }
+
+        all.CopyTo(pixels, 0);
+    }
+
+    /// <summary>Writes a block of <paramref name="width"/> by <paramref name="height"/> pixels (row 0 at its bottom) at (x, y).</summary>
+    public void SetPixels32(int x, int y, int width, int height, Color32[] block)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height || block.Length < width * height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(block), $"the block {width}x{height} at ({x}, {y}) does not fit {Width}x{Height}");
+        }
+
+        for (var row = 0; row < height; row++)
+        {
+            Array.Copy(block, row * width, pixels, ((y + row) * Width) + x, width);
+        }
+    }
+
+    /// <summary>Marks the pixels changed, so the host uploads them before the next drawing.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>A new texture with the same size, pixels and settings.</summary>
+    public Texture2D Copy()
+    {
+        var copy = new Texture2D(Width, Height) { Name = Name, WrapMode = WrapMode, FilterMode = FilterMode };
+        pixels.CopyTo(copy.pixels, 0);
+        return copy;
+    }
+
+    /// <summary>Decodes a PNG (or another format the decoder knows); throws <see cref="InvalidDataException"/> on bad data.</summary>
+    public static Texture2D FromPng(byte[] bytes, string name = "")
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"not a readable image: {ex.Message}", ex);
+        }
+
+        var texture = new Texture2D(image.Width, image.Height) { Name = name };
+        texture.LoadTopDownRgba(image.Data);
+        return texture;
+    }
+
+    public byte[] EncodeToPng() => EncodePng(TopDownRgba(), Width, Height);
+
+    /// <summary>Encodes RGBA bytes whose first row is the top of the picture.</summary>
+    public static byte[] EncodePng(byte[] topDownRgba, int width, int height)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(topDownRgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>The pixels as RGBA bytes with the top row first, the order image files use.</summary>
+    public byte[] TopDownRgba()
+    {
+        var data = new byte[pixels.Length * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            var source = (Height - 1 - y) * Width;
+            for (var x = 0; x < Width; x++)
+            {
+                var p = pixels[source + x];
+                var i = ((y * Width) + x) * 4;
+                (data[i], data[i + 1], data[i + 2], data[i + 3]) = (p.R, p.G, p.B, p.A);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>Replaces the pixels from RGBA bytes whose first row is the top of the picture.</summary>
+    public void LoadTopDownRgba(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < pixels.Length * 4)
+        {
+            throw new ArgumentException("too few bytes for the texture's size", nameof(data));
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            var target = (Height - 1 - y) * Width;
+            for (var x = 0; x < Width; x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                pixels[target + x] = new Color32(data[i], data[i + 1], data[i + 2], data[i + 3]);
+            }
+        }
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside {Width}x{Height}");
+        }
+
+        return (y * Width) + x;
+    }
+}

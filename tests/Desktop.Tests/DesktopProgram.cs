@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Mibo.Desktop.Tests;
+
+/// <summary>Starts the real program, built beside these tests, and collects what it prints.</summary>
+internal static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    /// <summary>src/Desktop/bin/CONFIGURATION/net10.0 of the repository these tests were built from.</summary>
+    public static string ProgramFolder
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = here.Name;
+            var configuration = here.Parent!.Name;
+            var repo = here;
+            while (repo is not null && !repo.EnumerateFiles("*.slnx").Any())
+            {
+                repo = repo.Parent;
+            }
+
+            return Path.Combine(repo!.FullName, "src", "Desktop", "bin", configuration, framework);
+        }
+    }
+
+    public static Result Run(string? display, string workFolder, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(ProgramFolder, "MiboVrettors.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not end within two minutes");
+        }
+
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

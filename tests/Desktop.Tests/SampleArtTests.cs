@@ -1,0 +1,22 @@
+using Mibo.Engine.Rendering;
+using Mibo.SampleArt;
+
+namespace Mibo.Desktop.Tests;
+
+public sealed class SampleArtTests
+{
+    private static string Resources => Path.Combine(DesktopProgram.ProgramFolder, "..", "..", "..", "..", "..", "resources");
+
+    [Fact]
+    public void The_committed_pictures_are_what_the_generator_paints()
+    {
+        foreach (var (path, paint, settings) in Pictures.All)
+        {
+            var file = Path.Combine(Resources, path + ".png");
+            Assert.True(File.Exists(file), $"{path}.png is missing: run dotnet run --project tools/SampleArt");
+            var committed = Texture2D.FromPng(File.ReadAllBytes(file));
+            Assert.True(committed.Pixels.SequenceEqual(paint().Pixels), $"{path}.png differs from what tools/SampleArt paints");
+            Assert.Equal(settings + "\n", File.ReadAllText(Path.Combine(Resources, path + ".sprite.json")));
+        }
+    }
+}

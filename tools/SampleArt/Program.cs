@@ -1,0 +1,27 @@
+using Mibo.SampleArt;
+
+// Paints the sample scene's pictures into a resources folder (the repository's, found upwards from here, when
+// none is given). Same bytes on every run: the files are committed, and a test checks they still match.
+var root = args.Length > 0 ? args[0] : FindResources();
+foreach (var (path, paint, settings) in Pictures.All)
+{
+    var file = Path.Combine(root, path + ".png");
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    var picture = paint();
+    File.WriteAllBytes(file, picture.EncodeToPng());
+    File.WriteAllText(Path.Combine(root, path + ".sprite.json"), settings + "\n");
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+static string FindResources()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    {
+        if (dir.EnumerateFiles("*.slnx").Any())
+        {
+            return Path.Combine(dir.FullName, "resources");
+        }
+    }
+
+    throw new DirectoryNotFoundException("no resources folder: run inside the repository or name the folder");
+}
