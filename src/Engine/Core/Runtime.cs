@@ -214,7 +214,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Ends the game: quit hooks on every active component, then every object is destroyed (scene first,
-    /// then the persistent ones) and the preferences are saved.
+    /// then the persistent ones), the systems let go of their background work and the preferences are saved.
     /// </summary>
     public void Quit()
     {
@@ -236,6 +236,7 @@ public sealed class Runtime : IDisposable
             Destroyer.DestroyNow(root);
         }
 
+        Run(static s => s.OnQuit());
         Preferences.Save();
         quitDone = true;
     }
