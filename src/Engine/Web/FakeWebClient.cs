@@ -14,7 +14,7 @@ public sealed class FakeWebClient : IWebClient
     private readonly Dictionary<string, FakePingAnswer> pingAnswers = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Pending> pending = [];
     private readonly List<WebCall> requests = [];
-    private readonly List<string> pings = [];
+    private readonly List<PingCall> pings = [];
 
     public FakeAnswer Unmatched { get; set; } = FakeAnswer.Text(404, "Not Found");
 
@@ -24,8 +24,8 @@ public sealed class FakeWebClient : IWebClient
     /// <summary>Every request sent, in order.</summary>
     public IReadOnlyList<WebCall> Requests => requests;
 
-    /// <summary>The host of every ping sent, in order.</summary>
-    public IReadOnlyList<string> Pings => pings;
+    /// <summary>Every ping sent, in order.</summary>
+    public IReadOnlyList<PingCall> Pings => pings;
 
     public bool IsDisposed { get; private set; }
 
@@ -60,7 +60,7 @@ public sealed class FakeWebClient : IWebClient
 
     public Task<long?> PingAsync(PingCall call, CancellationToken cancellation)
     {
-        pings.Add(call.Host);
+        pings.Add(call);
         var answer = pingAnswers.GetValueOrDefault(call.Host) ?? FakePingAnswer.Unreachable;
         return Schedule(answer.RoundTripMilliseconds, call.Frame, call.GameTime, answer.Frames, answer.Seconds,
             answer.Never, null, cancellation);

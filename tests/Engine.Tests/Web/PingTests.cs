@@ -65,7 +65,7 @@ public sealed class PingTests : IDisposable
         engine.Step();
         Assert.True(ping.IsReachable);
         Assert.Equal(0, ping.RoundTripMilliseconds);
-        Assert.Equal(["192.0.2.1"], fake.Pings);
+        Assert.Equal(["192.0.2.1"], fake.Pings.Select(p => p.Host));
     }
 
     [Fact]
