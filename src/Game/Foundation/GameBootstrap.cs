@@ -15,7 +15,7 @@ public static class GameBootstrap
     public static IReadOnlyList<(string Name, Action Step)> StartUpSteps { get; } =
     [
         ("helper facade", QV_HelperToCommonUtilsAdapter.SelfInit),
-        // ("connectivity monitor", QV_Connectivity.OnRuntimeMethodLoad),
+        ("connectivity monitor", QV_Connectivity.OnRuntimeMethodLoad),
         // ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
         // ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
     ];
