@@ -127,6 +127,22 @@ public sealed class FakeWebClientTests : IDisposable
     }
 
     [Fact]
+    public void A_cancelled_request_ends_at_once_without_its_callbacks_and_leaves_the_open_list()
+    {
+        fake.Answer("/a", 200, "late", frames: 3);
+        var ran = false;
+        var request = Web.Get("config", "/a").OnCompleted(_ => ran = true);
+
+        request.Cancel();
+        engine.Step(5);
+
+        Assert.True(request.IsDone && request.IsCancelled);
+        Assert.Equal((0, WebErrors.Cancelled, ""), (request.Status, request.Error, request.Text));
+        Assert.False(ran);
+        Assert.Equal(0, Web.OpenCount);
+    }
+
+    [Fact]
     public void A_request_sent_from_a_completion_callback_is_sent_and_completes_later()
     {
         fake.Answer("/first", 200, "1").Answer("/second", 200, "2");
