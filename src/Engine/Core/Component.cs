@@ -21,6 +21,7 @@ namespace Mibo.Engine.Core;
 /// <item><see cref="OnApplicationPause"/>, <see cref="OnApplicationFocus"/>, <see cref="OnApplicationQuit"/>:
 /// application events, on every active component.</item>
 /// </list>
+/// Contact, trigger and pointer calls come through interfaces a component implements (see the Physics room).
 /// The whole frame order is documented on <see cref="Runtime.Tick"/>.
 /// </summary>
 public abstract class Component : EngineObject

@@ -23,7 +23,8 @@ public sealed class GameObject : EngineObject
         runtime.World.AddRoot(this);
     }
 
-    internal Runtime Runtime { get; }
+    /// <summary>The runtime the object lives in.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>A template's master copy: outside every scene, never woken, only copied.</summary>
     internal bool IsPrototype { get; }

@@ -35,6 +35,9 @@ public sealed class Routine : IAsyncOperation
 
     internal List<Routine>? Waiters { get; set; }
 
+    /// <summary>A nested iterator this routine yielded, run as a routine of its own; it is part of this one and stops with it.</summary>
+    internal Routine? Nested { get; set; }
+
     public void Stop() => Scheduler?.Stop(this, resumeWaiters: true);
 }
 

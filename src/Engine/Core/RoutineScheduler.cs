@@ -222,7 +222,9 @@ internal sealed class RoutineScheduler(Runtime runtime)
             case Routine child:
                 return WaitFor(r, child);
             case IEnumerator nested when r.Owner is { } owner:
-                return WaitFor(r, Start(owner, nested));
+                var inner = Start(owner, nested);
+                r.Nested = inner.IsRunning ? inner : null;
+                return WaitFor(r, inner);
             case WaitSeconds s:
                 r.Due = time.Time + s.Seconds;
                 break;
@@ -253,6 +255,14 @@ internal sealed class RoutineScheduler(Runtime runtime)
     {
         r.State = RoutineState.Finished;
         r.FrameWait = null;
+        if (r.Nested is { IsRunning: true } nested)
+        {
+            // The nested iterator was a step of this routine; it ends with it and wakes no one.
+            nested.Waiters = null;
+            Finish(nested, resumeWaiters: false);
+        }
+
+        r.Nested = null;
         needsCompact = true;
         var waiters = r.Waiters;
         r.Waiters = null;

@@ -20,6 +20,9 @@ public sealed class Runtime : IDisposable
 
     private readonly List<EngineSystem> systems = [];
     private bool quitDone;
+    private double fixedStep;
+    private double fixedBase;
+    private long fixedCount;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -125,11 +128,31 @@ public sealed class Runtime : IDisposable
     {
         system.Runtime = this;
         systems.Add(system);
+        try
+        {
+            system.OnAdded();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in engine system {system.GetType().Name}: {ex}");
+        }
+
         return system;
     }
 
     public T? GetSystem<T>()
-        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Runs one frame, in this order:
@@ -179,6 +202,8 @@ public sealed class Runtime : IDisposable
             Run(static s => s.OnEndOfFrame());
             Destroyer.ProcessEndOfFrame();
             Scenes.ProcessFrameEnd();
+            // Objects a newly loaded scene destroyed while waking go now, not a frame later.
+            Destroyer.ProcessEndOfFrame();
             Lifecycle.Compact();
             Routines.Compact();
             Preferences.Tick(Time.UnscaledTime);
@@ -199,6 +224,13 @@ public sealed class Runtime : IDisposable
         }
 
         IsPaused = paused;
+        if (!paused)
+        {
+            // The time spent in the background is no frame's time: the first frame back starts from now.
+            Time.LastReal = Time.Clock.Now;
+        }
+
+        Run(s => s.OnApplicationPause(paused));
         Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
         if (paused)
         {
@@ -215,6 +247,7 @@ public sealed class Runtime : IDisposable
         }
 
         HasFocus = focused;
+        Run(s => s.OnApplicationFocus(focused));
         Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused));
     }
 
@@ -306,15 +339,23 @@ public sealed class Runtime : IDisposable
 
     private void RunFixedSteps()
     {
-        var step = Time.FixedDeltaTime;
+        // The step as the decimal number it was written as (0.02, not the float's 0.0199999995...), and physics
+        // time counted in whole steps from where the step length last changed, so fifty steps make one second.
+        var step = (double)(decimal)Time.FixedDeltaTime;
         if (!(step > 0))
         {
             return;
         }
 
-        while (Time.FixedTime + step <= Time.Time + TimeKeeper.Epsilon)
+        if (step != fixedStep)
         {
-            Time.FixedTime += step;
+            (fixedStep, fixedBase, fixedCount) = (step, Time.FixedTime, 0);
+        }
+
+        while (fixedBase + ((fixedCount + 1) * step) <= Time.Time + TimeKeeper.Epsilon)
+        {
+            fixedCount++;
+            Time.FixedTime = fixedBase + (fixedCount * step);
             Time.InFixedStep = true;
             try
             {

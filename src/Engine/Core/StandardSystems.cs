@@ -5,6 +5,9 @@ internal static class StandardSystems
 {
     public static void Install(Runtime runtime)
     {
+        runtime.AddSystem(new Physics.PhysicsSystem());
+        runtime.AddSystem(new Tweens.TweenSystem());
+        runtime.AddSystem(new Audio.AudioSystem(runtime));
         runtime.AddSystem(new Web.WebSystem());
     }
 }

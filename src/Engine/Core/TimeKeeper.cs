@@ -12,7 +12,7 @@ public sealed class TimeKeeper
 
     private float timeScale = 1f;
 
-    /// <summary>Game seconds since start-up, at the start of this frame (or of this physics step).</summary>
+    /// <summary>Game seconds since start-up, at the start of this frame (physics steps read <see cref="FixedTime"/>).</summary>
     public double Time { get; internal set; }
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;

@@ -81,7 +81,7 @@ internal sealed class World
         {
             foreach (var go in root.Transform.DepthFirst(false))
             {
-                if (go.Name == name)
+                if (go.Name == name && !go.IsDestroyPending)
                 {
                     return go;
                 }
@@ -116,7 +116,7 @@ internal sealed class World
             }
 
             var found = slash < 0 ? root.Transform : root.Transform.Find(trimmed[(slash + 1)..]);
-            if (found is not null && found.GameObject.ActiveInHierarchy)
+            if (found is not null && found.GameObject.ActiveInHierarchy && !found.GameObject.IsDestroyPending)
             {
                 return found.GameObject;
             }

@@ -203,6 +203,7 @@ public sealed class LifecycleTests : IDisposable
                 EngineObject.Destroy(a);
                 Assert.False(a.IsDestroyed);
                 Assert.True(a.IsDestroyPending);
+                Assert.Null(GameObject.Find("a"));
             }
         });
         engine.Step();

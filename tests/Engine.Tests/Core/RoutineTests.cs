@@ -248,4 +248,30 @@ public sealed class RoutineTests : IDisposable
         engine.Step(1, 0.04);
         Assert.Equal(["fixed:begin@0", "fixed:resumed@1", "fixed:resumed@1"], journal.Lines);
     }
+
+    [Fact]
+    public void Stopping_a_routine_stops_the_nested_iterator_it_waits_in_but_not_a_routine_started_apart()
+    {
+        var host = NewHost();
+        var apart = host.StartRoutine(Note("apart", Wait.Seconds(10)));
+        IEnumerator Outer()
+        {
+            yield return Note("nested", Wait.Seconds(10));
+        }
+
+        IEnumerator Other()
+        {
+            yield return apart;
+        }
+
+        var outer = host.StartRoutine(Outer());
+        var other = host.StartRoutine(Other());
+        engine.Step();
+        outer.Stop();
+        other.Stop();
+        engine.Step(700);
+
+        Assert.DoesNotContain("nested:resumed@600", journal.Lines);
+        Assert.Contains("apart:resumed@600", journal.Lines);
+    }
 }

@@ -36,7 +36,12 @@ public sealed class SceneManagerTests : IDisposable
         {
             foreach (var name in ((Lines)scene).Names)
             {
-                new GameObject(name).AddRecorder(journal, name);
+                var go = new GameObject(name);
+                go.AddRecorder(journal, name);
+                if (name.StartsWith("doomed", StringComparison.Ordinal))
+                {
+                    go.AddComponent<SelfDestroyer>();
+                }
             }
         }
 
@@ -71,6 +76,28 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(["One", "Two"], loaded);
         // The old scene is gone before the new one wakes.
         Assert.True(journal.Lines.IndexOf("beta:OnDestroy@1") < journal.Lines.IndexOf("gamma:Awake@1"));
+    }
+
+    private sealed class SelfDestroyer : Component
+    {
+        protected internal override void Awake() => Destroy(GameObject);
+    }
+
+    [Fact]
+    public void An_object_a_scene_destroys_while_waking_is_gone_by_the_end_of_that_frame()
+    {
+        engine.WriteResource("Scenes/Doomed.txt", "doomed\nstays");
+        engine.Runtime.Scenes.LoadScene("One");
+        GameObject.Find("alpha")!.GetComponent<Recorder>()!.onHook = (r, hook) =>
+        {
+            if (hook == "Update")
+            {
+                Scenes.LoadScene("Doomed");
+            }
+        };
+        engine.Step();
+        Assert.Null(GameObject.Find("doomed"));
+        Assert.Equal(["stays"], engine.Runtime.SceneRoots.Select(r => r.Name));
     }
 
     [Fact]

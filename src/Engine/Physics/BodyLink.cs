@@ -1,0 +1,58 @@
+using System.Numerics;
+using Mibo.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Mibo.Engine.Physics;
+
+/// <summary>
+/// One body of the physics library and the transform whose pose it shares: a <see cref="Rigidbody2D"/>'s, or
+/// the hidden static body of a collider that has no rigid body. Keeps what the step needs to tell a move made
+/// by code from one made by the simulation.
+/// </summary>
+internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbody)
+{
+    private Vector3 writtenLocalPosition;
+    private Quaternion writtenLocalRotation;
+    private Transform? writtenParent;
+
+    public Body Body { get; } = body;
+
+    public Transform Owner { get; } = owner;
+
+    public Rigidbody2D? Rigidbody { get; } = rigidbody;
+
+    public RigidbodyType2D Type => Rigidbody?.BodyType ?? RigidbodyType2D.Static;
+
+    public List<Collider2D> Colliders { get; } = [];
+
+    /// <summary>The transform's pose as the body last took it in or wrote it out.</summary>
+    public Pose2D Synced { get; set; }
+
+    public bool MassDirty { get; set; }
+
+    // Per step.
+    public Pose2D? FollowTarget { get; set; }
+
+    public bool VelocityOverridden { get; set; }
+
+    public nkast.Aether.Physics2D.Common.Vector2 SavedVelocity { get; set; }
+
+    public float SavedAngularVelocity { get; set; }
+
+    public bool WriteBack { get; set; }
+
+    public nkast.Aether.Physics2D.Common.Vector2 PreStepPosition { get; set; }
+
+    /// <summary>Notes the transform as it stands, so that a later change by code can be seen.</summary>
+    public void Remember()
+    {
+        Synced = Pose2D.Of(Owner);
+        writtenLocalPosition = Owner.LocalPosition;
+        writtenLocalRotation = Owner.LocalRotation;
+        writtenParent = Owner.Parent;
+    }
+
+    /// <summary>Whether code set this transform itself since <see cref="Remember"/> (an ancestor's move does not count).</summary>
+    public bool OwnTransformChanged =>
+        Owner.LocalPosition != writtenLocalPosition || Owner.LocalRotation != writtenLocalRotation || Owner.Parent != writtenParent;
+}

@@ -1,0 +1,8 @@
+namespace Mibo.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    Exit,
+    Enter,
+    Stay,
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Mibo.Engine.Controls;
+using Mibo.Engine.Core;
+using Mibo.Engine.Rendering;
+
+namespace Mibo.Engine.Tests.Physics;
+
+public sealed class PointerHookTests : IDisposable
+{
+    private static readonly Vector2 Centre = new(640, 360);
+    private static readonly Vector2 FarAway = new(1200, 700);
+
+    private readonly PhysicsRig rig = new();
+
+    public PointerHookTests()
+    {
+        var view = new GameObject("Main Camera");
+        view.Transform.Position = new Vector3(0, 0, -10);
+        view.AddComponent<Camera>();
+        var back = rig.Box("back", Vector2.Zero, Vector2.One);
+        rig.Log(back, "back");
+        var front = rig.Box("front", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        front.Transform.Position = new Vector3(0, 0, -1);
+        rig.Log(front, "front");
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private InputState Input => rig.Engine.Runtime.Input;
+
+    [Fact]
+    public void Only_the_front_most_collider_is_pressed_dragged_each_frame_and_clicked_when_lifted_over_it()
+    {
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+        Assert.Equal(["front:PointerDown"], rig.Journal.Lines);
+
+        rig.Engine.Step();
+        Input.FingerMove(0, Centre + new Vector2(5, 0));
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre);
+        rig.Engine.Step();
+        rig.Engine.Step();
+
+        Assert.Equal(["front:PointerDown", "front:PointerDrag", "front:PointerDrag", "front:PointerUp", "front:PointerClick"], rig.Journal.Lines);
+    }
+
+    [Fact]
+    public void Lifting_elsewhere_gives_an_up_without_a_click_and_a_press_on_nothing_gives_nothing()
+    {
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+        Input.FingerMove(0, FarAway);
+        rig.Engine.Step();
+        Input.FingerUp(0, FarAway);
+        rig.Engine.Step();
+        Assert.Equal(["front:PointerDown", "front:PointerDrag", "front:PointerUp"], rig.Journal.Lines);
+
+        rig.Journal.Lines.Clear();
+        Input.FingerDown(0, FarAway);
+        rig.Engine.Step();
+        Input.FingerMove(0, Centre);
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre);
+        rig.Engine.Step();
+        Assert.Empty(rig.Journal.Lines);
+    }
+
+    [Fact]
+    public void A_tap_between_two_frames_still_presses_and_clicks_and_a_switched_off_collider_is_let_go_quietly()
+    {
+        Input.FingerDown(0, Centre);
+        Input.FingerUp(0, Centre);
+        rig.Engine.Step(2);
+        Assert.Equal(["front:PointerDown", "front:PointerUp", "front:PointerClick"], rig.Journal.Lines);
+
+        rig.Journal.Lines.Clear();
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+        GameObject.Find("front")!.SetActive(false);
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre);
+        rig.Engine.Step();
+        Assert.Equal(["front:PointerDown"], rig.Journal.Lines);
+    }
+}
