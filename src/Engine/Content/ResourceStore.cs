@@ -27,6 +27,16 @@ public sealed class ResourceStore
     public void Register<T>(string[] extensions, Func<string, string, T?> load)
         where T : class => loaders[typeof(T)] = new Loader(extensions, (name, file) => load(name, file));
 
+    /// <summary>Whether the store has a loader for this kind of resource.</summary>
+    public bool Knows(Type type) => loaders.ContainsKey(type);
+
+    /// <summary>Loads a resource of a kind known only at run time (scene files use this).</summary>
+    public object? Load(Type type, string path) =>
+        LoadGeneric.MakeGenericMethod(type).Invoke(this, [path]);
+
+    private static readonly System.Reflection.MethodInfo LoadGeneric =
+        typeof(ResourceStore).GetMethods().Single(m => m.Name == nameof(Load) && m.IsGenericMethodDefinition);
+
     public T? Load<T>(string path)
         where T : class
     {

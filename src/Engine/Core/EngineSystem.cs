@@ -8,6 +8,21 @@ public abstract class EngineSystem
 {
     protected internal Runtime Runtime { get; internal set; } = null!;
 
+    /// <summary>Right after the system joined its runtime.</summary>
+    protected internal virtual void OnAdded()
+    {
+    }
+
+    /// <summary>The application went to the background (true) or came back (false), before the components hear of it.</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The window gained (true) or lost (false) the focus, before the components hear of it.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
     /// <summary>After the host's input is taken in, before any hook.</summary>
     protected internal virtual void OnFrameStart()
     {

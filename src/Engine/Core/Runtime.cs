@@ -125,6 +125,15 @@ public sealed class Runtime : IDisposable
     {
         system.Runtime = this;
         systems.Add(system);
+        try
+        {
+            system.OnAdded();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in engine system {system.GetType().Name}: {ex}");
+        }
+
         return system;
     }
 
@@ -199,6 +208,13 @@ public sealed class Runtime : IDisposable
         }
 
         IsPaused = paused;
+        if (!paused)
+        {
+            // The time spent in the background is no frame's time: the first frame back starts from now.
+            Time.LastReal = Time.Clock.Now;
+        }
+
+        Run(s => s.OnApplicationPause(paused));
         Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
         if (paused)
         {
@@ -215,6 +231,7 @@ public sealed class Runtime : IDisposable
         }
 
         HasFocus = focused;
+        Run(s => s.OnApplicationFocus(focused));
         Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused));
     }
 

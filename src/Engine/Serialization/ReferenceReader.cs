@@ -72,6 +72,20 @@ internal sealed class ReferenceReader(Runtime runtime, ReferenceScope scope, Bui
         return target.GetComponent(wanted) ?? Miss(site, subPath, value, $"\"{target.Name}\" has no {wanted.Name}");
     }
 
+    /// <summary>A field holding a resource the store knows how to load (a clip, a texture, a text).</summary>
+    public bool IsResource(Type type) => !type.IsValueType && runtime.Resources.Knows(type);
+
+    /// <summary>A resource by path: "Sounds/General/plopp" or {"resource": "Sounds/General/plopp"}.</summary>
+    public object? ReadResource(Type type, JsonValue value, string subPath, SettingSite site)
+    {
+        var path = value.IsString
+            ? value.Text
+            : value.Kind == JsonKind.Object && value.Members.Count == 1 && value["resource"] is { IsString: true } p
+                ? p.Text
+                : throw ValueException.Expected(subPath, value, "a resource path, as text or {\"resource\": \"path\"}");
+        return runtime.Resources.Load(type, path) ?? Miss(site, subPath, value, $"there is no {type.Name} \"{path}\" in the resources");
+    }
+
     private object? Miss(SettingSite site, string subPath, JsonValue value, string problem)
     {
         report.Warning($"{site.Describe(subPath, value.Line)}: {problem}; it is left empty");

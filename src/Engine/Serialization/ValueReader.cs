@@ -55,6 +55,11 @@ internal sealed class ValueReader(ReferenceReader references, BuildReport report
             return references.Read(type, value, subPath, site);
         }
 
+        if (references.IsResource(type))
+        {
+            return references.ReadResource(type, value, subPath, site);
+        }
+
         if (type.IsArray && type.GetArrayRank() == 1)
         {
             var items = Items(value, subPath);

@@ -44,6 +44,19 @@ public sealed class TimeAndInputTests : IDisposable
     }
 
     [Fact]
+    public void Time_spent_in_the_background_is_no_frame_time()
+    {
+        engine.Step(10);
+        var unscaled = engine.Runtime.Time.UnscaledTime;
+        engine.Runtime.Pause(true);
+        engine.Clock.Advance(600);
+        engine.Runtime.Pause(false);
+        engine.Step();
+        Assert.Equal(1f / 60f, engine.Runtime.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(unscaled + 600 + (1.0 / 60.0), engine.Runtime.Time.UnscaledTime, 5);
+    }
+
+    [Fact]
     public void Physics_steps_keep_pace_with_game_time_at_0_02_seconds()
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();

@@ -1,0 +1,31 @@
+using Mibo.SoundKit.Sounds;
+using Mibo.SoundKit.Synthesis;
+
+namespace Mibo.SoundKit;
+
+/// <summary>Every sound the kit makes, by the resource path the game loads it from.</summary>
+internal static class Catalogue
+{
+    private const string WheelLoaderFolder = "Sounds/PresentScene/present_wheel_loader/present_wheel_loader_";
+
+    public static IReadOnlyList<(string Path, Func<Track> Render)> All { get; } =
+    [
+        ("Sounds/BackgroundTheme/4_mit_chords_glockenspiel", StartTheme.Render),
+        ("Sounds/BackgroundTheme/1_grade_durch_piano", GameTheme.Render),
+        ("Sounds/General/plopp", Pops.Plopp),
+        ("Sounds/General/plopp_loading_scene_loop", Pops.LoadingLoop),
+        ("Sounds/General/general_button_click", Interface.ButtonClick),
+        ("Sounds/General/general_success", Interface.Success),
+        ("Sounds/General/general_failure", Interface.Failure),
+        ("Sounds/General/parental_gate_button_touch", Interface.ParentalGateButtonTouch),
+        ("Sounds/General/parental_gate_success", Interface.ParentalGateSuccess),
+        ("Sounds/General/parental_gate_error", Interface.ParentalGateError),
+        ("Sounds/General/more_apps_button_touch", Pops.MoreAppsButtonTouch),
+        (WheelLoaderFolder + "start_engine", WheelLoader.StartEngine),
+        (WheelLoaderFolder + "start_idle_loop", WheelLoader.IdleLoop),
+        (WheelLoaderFolder + "stop_engine", WheelLoader.StopEngine),
+    ];
+
+    /// <summary>The WAV bytes of the sound at <paramref name="path"/>.</summary>
+    public static byte[] Make(string path) => WavFile.Encode(All.Single(s => s.Path == path).Render());
+}
