@@ -1,5 +1,6 @@
 using Mibo.Engine.Hosting;
 using Mibo.Game;
+using Mibo.Game.Foundation;
 
 namespace Mibo.Desktop;
 
@@ -20,7 +21,7 @@ public static class Program
         options.GameAssemblies.Add(GameAssembly.Assembly);
         if (options.Headless)
         {
-            return HeadlessRun.Execute(options, Console.Out);
+            return HeadlessRun.Execute(options, Console.Out, GameBootstrap.BeforeFirstScene);
         }
 
         return options.Benchmark ? Benchmark.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);

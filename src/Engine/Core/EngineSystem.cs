@@ -67,4 +67,10 @@ public abstract class EngineSystem
     protected internal virtual void OnSceneUnloading()
     {
     }
+
+    /// <summary>The runtime ends, after the quit hooks and the destruction of every object: let go of
+    /// background work (open requests, sockets) so that nothing outlives the runtime.</summary>
+    protected internal virtual void OnQuit()
+    {
+    }
 }

@@ -1,3 +1,4 @@
+using Mibo.Engine.Analytics;
 using Mibo.Engine.Content;
 using Mibo.Engine.Controls;
 using Mibo.Engine.Diagnostics;
@@ -49,6 +50,8 @@ public sealed class Runtime : IDisposable
         Preferences = options.PersistPreferences
             ? new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log)
             : PreferenceStore.InMemory(Log);
+        Analytics = new AnalyticsService(
+            options.PersistPreferences ? Path.Combine(DataFolder, AnalyticsService.FileName) : null, Log);
         StandardSystems.Install(this);
     }
 
@@ -72,6 +75,9 @@ public sealed class Runtime : IDisposable
     public PreferenceStore Preferences { get; }
 
     public string DataFolder { get; }
+
+    /// <summary>The local record of the game's analytics events; nothing it holds leaves the machine.</summary>
+    public AnalyticsService Analytics { get; }
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -107,6 +113,9 @@ public sealed class Runtime : IDisposable
     internal MessageDispatcher Messages { get; }
 
     internal Cloner Cloner { get; }
+
+    /// <summary>The values of <see cref="RuntimeLocal{T}"/> slots for this runtime.</summary>
+    internal Dictionary<object, object?> Locals { get; } = new(ReferenceEqualityComparer.Instance);
 
     internal static Runtime Require() =>
         current ?? throw new InvalidOperationException("No engine runtime on this thread: create a Runtime first");
@@ -247,7 +256,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Ends the game: quit hooks on every active component, then every object is destroyed (scene first,
-    /// then the persistent ones) and the preferences are saved.
+    /// then the persistent ones), the systems let go of their background work and the preferences are saved.
     /// </summary>
     public void Quit()
     {
@@ -269,6 +278,7 @@ public sealed class Runtime : IDisposable
             Destroyer.DestroyNow(root);
         }
 
+        Run(static s => s.OnQuit());
         Preferences.Save();
         quitDone = true;
     }

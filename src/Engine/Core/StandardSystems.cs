@@ -10,5 +10,6 @@ internal static class StandardSystems
         runtime.AddSystem(new Rendering.RenderSystem(runtime));
         runtime.AddSystem(new Platform.PlatformHub(runtime));
         runtime.AddSystem(new Audio.AudioSystem(runtime));
+        runtime.AddSystem(new Web.WebSystem());
     }
 }

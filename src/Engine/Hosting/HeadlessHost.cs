@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.Height,
         });
         Runtime.Log.AddSink(Log.Add);
+        Runtime.GetSystem<Web.WebSystem>()!.Settings = options.Web;
         beforeFirstScene?.Invoke(Runtime);
         if (options.Scene is { Length: > 0 } scene)
         {

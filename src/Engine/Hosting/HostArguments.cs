@@ -3,12 +3,14 @@ using System.Globalization;
 namespace Mibo.Engine.Hosting;
 
 /// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
-/// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --fullscreen.</summary>
+/// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --fullscreen,
+/// --web-server NAME=URL, --ping-host NAME=HOST.</summary>
 public static class HostArguments
 {
     public const string Usage =
         "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
-        "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --fullscreen";
+        "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --fullscreen\n" +
+        "         --web-server NAME=URL  --ping-host NAME=HOST";
 
     /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
     public static string? Parse(string[] args, HostOptions options)
@@ -43,6 +45,8 @@ public static class HostArguments
                     case "--fail-on-error": options.FailOnError = true; break;
                     case "--bench": options.Benchmark = true; break;
                     case "--fullscreen": options.Fullscreen = true; break;
+                    case "--web-server": options.Web = options.Web.WithServer(Named(Next(), out var url), url); break;
+                    case "--ping-host": options.Web = options.Web.WithPingHost(Named(Next(), out var host), host); break;
                     default: return $"unknown option \"{arg}\"\n{Usage}";
                 }
             }
@@ -57,6 +61,19 @@ public static class HostArguments
         }
 
         return null;
+    }
+
+    /// <summary>"name=value": the name, and the value (the address; checked when a request uses it).</summary>
+    private static string Named(string text, out string value)
+    {
+        var eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0 || eq == text.Length - 1)
+        {
+            throw new FormatException("must look like NAME=ADDRESS");
+        }
+
+        value = text[(eq + 1)..];
+        return text[..eq];
     }
 
     private static double PositiveSeconds(string text)

@@ -40,6 +40,9 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Web settings from the command line: the server and ping host addresses by name (none is set by default).</summary>
+    public Web.WebSettings Web { get; set; } = new();
+
     /// <summary>Assemblies whose component types scene files may name.</summary>
     public List<Assembly> GameAssemblies { get; } = [];
 }

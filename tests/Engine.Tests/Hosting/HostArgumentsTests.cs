@@ -19,7 +19,35 @@ public sealed class HostArgumentsTests
             (o.Scene, o.Frames, o.FrameTime, o.ScriptPath, o.ScreenshotPath, o.DataDir, o.ResourceRoot, o.Seed, o.Width, o.Height));
     }
 
+    [Fact]
+    public void Web_addresses_are_read_by_name_and_reach_the_headless_runtime()
+    {
+        var o = new HostOptions();
+        var error = HostArguments.Parse(
+            ["--web-server", "reachability=http://127.0.0.1:8080", "--ping-host", "connectivity-ping=127.0.0.1",
+             "--web-server", "config=http://127.0.0.1:8080/config"],
+            o);
+        Assert.Null(error);
+        Assert.Equal("http://127.0.0.1:8080", o.Web.Servers["reachability"]);
+        Assert.Equal("http://127.0.0.1:8080/config", o.Web.Servers["config"]);
+        Assert.Equal("127.0.0.1", o.Web.PingHosts["connectivity-ping"]);
+
+        var folder = Directory.CreateTempSubdirectory("mibo-host-").FullName;
+        o.DataDir = folder;
+        o.ResourceRoot = folder;
+        using (var host = new HeadlessHost(o))
+        {
+            Assert.Same(o.Web, host.Runtime.GetSystem<Mibo.Engine.Web.WebSystem>()!.Settings);
+        }
+
+        Directory.Delete(folder, recursive: true);
+        Assert.Empty(new HostOptions().Web.Servers);
+    }
+
     [Theory]
+    [InlineData("--web-server", "reachability")]
+    [InlineData("--web-server", "=http://127.0.0.1")]
+    [InlineData("--ping-host", "ping=")]
     [InlineData("--frames", "many")]
     [InlineData("--frame-time", "0")]
     [InlineData("--size", "big")]

@@ -1,0 +1,7 @@
+namespace Mibo.Engine.Web;
+
+public enum WebMethod
+{
+    Get,
+    Head,
+}

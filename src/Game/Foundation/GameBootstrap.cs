@@ -1,0 +1,44 @@
+using Mibo.Engine.Core;
+
+namespace Mibo.Game.Foundation;
+
+/// <summary>
+/// The game's start-up, in the one order the services rely on. Before the first scene: the helper facade,
+/// then the connectivity monitor (its first poll, run inside its creation, asks the facade for the country),
+/// then the two remote-settings holders (they hand their downloads to the monitor through the facade).
+/// After every scene load, the first included: the analytics service makes sure it exists. Hosts call
+/// <see cref="BeforeFirstScene"/> once, before they load the first scene.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>The start-up steps in order; each service that joins later takes its place in this list.</summary>
+    public static IReadOnlyList<(string Name, Action Step)> StartUpSteps { get; } =
+    [
+        ("helper facade", QV_HelperToCommonUtilsAdapter.SelfInit),
+        ("connectivity monitor", QV_Connectivity.OnRuntimeMethodLoad),
+        // ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
+        // ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
+    ];
+
+    public static void BeforeFirstScene(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.MakeCurrent();
+        foreach (var (name, step) in StartUpSteps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"Start-up: the {name} could not be created: {e}");
+            }
+        }
+
+        runtime.Scenes.SceneLoaded += SceneLoaded;
+    }
+
+    /// <summary>Runs after each scene load.</summary>
+    public static void SceneLoaded(string sceneName) => QV_Analytics.AcquireInstance();
+}

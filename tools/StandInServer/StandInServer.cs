@@ -1,0 +1,342 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Mibo.Tools.StandIn;
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 that answers as the game's servers would: the configuration server
+/// under "/config", the more-apps server under "/more-apps", and the reachability test "/reachability.php"
+/// at the root. It binds to loopback only, logs every request for assertions, and can switch any path to a
+/// failure mode. One request per connection; GET and HEAD only.
+/// </summary>
+public sealed class StandInServer : IAsyncDisposable
+{
+    public const string ConfigRoot = "/config";
+    public const string MoreAppsRoot = "/more-apps";
+    public const string ReachabilityPath = "/reachability.php";
+
+    private const int MaxHeadBytes = 16 * 1024;
+
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly ConcurrentQueue<StandInRequest> requests = new();
+    private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, StandInResponse> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<Task, bool> connections = new();
+    private Task? acceptLoop;
+    private int clientsGone;
+
+    /// <param name="port">The port on 127.0.0.1; 0 takes a free one.</param>
+    public StandInServer(int port = 0)
+    {
+        listener = new TcpListener(IPAddress.Loopback, port);
+    }
+
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    /// <summary>"http://127.0.0.1:port": the reachability server's address.</summary>
+    public string BaseAddress => string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{Port}");
+
+    public string ConfigBase => BaseAddress + ConfigRoot;
+
+    public string MoreAppsBase => BaseAddress + MoreAppsRoot;
+
+    /// <summary>How long a path switched to <see cref="StandInFault.Slow"/> waits before it answers.</summary>
+    public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Every request taken, in order of arrival.</summary>
+    public IReadOnlyList<StandInRequest> Requests => [.. requests];
+
+    /// <summary>How many clients closed their connection while a silent path held it open.</summary>
+    public int ClientsGone => Volatile.Read(ref clientsGone);
+
+    public static StandInServer Start(int port = 0)
+    {
+        var server = new StandInServer(port);
+        server.Begin();
+        return server;
+    }
+
+    public void Begin()
+    {
+        listener.Start();
+        acceptLoop = Task.Run(AcceptLoop);
+    }
+
+    /// <summary>Switches a full path ("/config/app-config/config.php") to a failure mode, or back with None.</summary>
+    public void SetFault(string path, StandInFault fault)
+    {
+        if (fault == StandInFault.None)
+        {
+            faults.TryRemove(path, out _);
+        }
+        else
+        {
+            faults[path] = fault;
+        }
+    }
+
+    /// <summary>Serves <paramref name="response"/> on a full path, instead of (or besides) the documents.</summary>
+    public void SetRoute(string path, StandInResponse response) => routes[path] = response;
+
+    public void ClearRequests() => requests.Clear();
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync().ConfigureAwait(false);
+        listener.Stop();
+        if (acceptLoop is not null)
+        {
+            await acceptLoop.ConfigureAwait(false);
+        }
+
+        try
+        {
+            await Task.WhenAll(connections.Keys).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            // A connection that does not notice the stop is left to the garbage collector.
+        }
+    }
+
+    /// <summary>The answer for a path when no fault or own route is set; none for an unknown path.</summary>
+    public static StandInResponse? Document(string path)
+    {
+        switch (path)
+        {
+            case ReachabilityPath: return StandInResponse.Empty(202);
+            case ConfigRoot + "/childprotection/childprotection.php": return StandInResponse.Json(StandInContent.ChildProtection);
+            case ConfigRoot + "/app-config/config.php": return StandInResponse.Json(StandInContent.AppConfig);
+            case ConfigRoot + "/childprotection/childprotection-config_604118372.json": return StandInResponse.Json(StandInContent.SwipeSwitches);
+            case ConfigRoot + "/childprotection/childprotection-config.json": return StandInResponse.Json(StandInContent.DefaultSwipeSwitch);
+            case ConfigRoot + "/promotionbutton/appbutton.php": return StandInResponse.Json(StandInContent.Promotion);
+            case MoreAppsRoot + "/content/qv_native_applist.json": return StandInResponse.Json(StandInContent.AppList);
+            case MoreAppsRoot + "/content/qv_native_featurelist.json": return StandInResponse.Json(StandInContent.FeatureList);
+            case MoreAppsRoot + "/index.html": return Page("More apps");
+            case MoreAppsRoot + "/index_de.html": return Page("Mehr Apps");
+            case MoreAppsRoot + "/index_en.html": return Page("More apps");
+        }
+
+        var underRoot = path.StartsWith(ConfigRoot + "/promotionbutton/", StringComparison.Ordinal) ||
+                        path.StartsWith(MoreAppsRoot + "/", StringComparison.Ordinal);
+        if (underRoot && !path.Contains("..", StringComparison.Ordinal))
+        {
+            if (path.EndsWith(".jpg", StringComparison.Ordinal) || path.EndsWith(".png", StringComparison.Ordinal))
+            {
+                return new StandInResponse(200, "image/png", StandInContent.Picture(path));
+            }
+
+            if (path.EndsWith(".mp4", StringComparison.Ordinal))
+            {
+                return new StandInResponse(200, "video/mp4", [0, 0, 0, 8, (byte)'f', (byte)'r', (byte)'e', (byte)'e']);
+            }
+        }
+
+        return null;
+
+        static StandInResponse Page(string title) => StandInResponse.Text(200, "text/html; charset=utf-8", StandInContent.Page(title));
+    }
+
+    private static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        202 => "Accepted",
+        301 => "Moved Permanently",
+        302 => "Found",
+        400 => "Bad Request",
+        404 => "Not Found",
+        405 => "Method Not Allowed",
+        431 => "Request Header Fields Too Large",
+        500 => "Internal Server Error",
+        _ => ((HttpStatusCode)status).ToString(),
+    };
+
+    private async Task AcceptLoop()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception) when (stopping.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (SocketException)
+            {
+                continue;
+            }
+
+            var task = Task.Run(() => Serve(client));
+            connections[task] = true;
+            _ = task.ContinueWith(t => connections.TryRemove(t, out _), TaskScheduler.Default);
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var head = await ReadHead(stream).ConfigureAwait(false);
+                if (head is null)
+                {
+                    await Write(stream, "GET", StandInResponse.Empty(431)).ConfigureAwait(false);
+                    return;
+                }
+
+                var request = Parse(head);
+                if (request is null)
+                {
+                    await Write(stream, "GET", StandInResponse.Empty(400)).ConfigureAwait(false);
+                    return;
+                }
+
+                requests.Enqueue(request);
+                await Answer(stream, request).ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                // The client went away, or the server is stopping: nothing more to say on this connection.
+            }
+        }
+    }
+
+    private async Task Answer(NetworkStream stream, StandInRequest request)
+    {
+        if (request.Method is not ("GET" or "HEAD"))
+        {
+            await Write(stream, request.Method, StandInResponse.Empty(405)).ConfigureAwait(false);
+            return;
+        }
+
+        var fault = faults.GetValueOrDefault(request.Path);
+        switch (fault)
+        {
+            case StandInFault.Drop:
+                return;
+            case StandInFault.Silent:
+                await HoldUntilClientLeaves(stream).ConfigureAwait(false);
+                return;
+            case StandInFault.Slow:
+                await Task.Delay(SlowDelay, stopping.Token).ConfigureAwait(false);
+                break;
+        }
+
+        var response = fault switch
+        {
+            StandInFault.NotFound => StandInResponse.Text(404, "text/plain; charset=utf-8", "Not Found"),
+            StandInFault.ServerError => StandInResponse.Text(500, "text/plain; charset=utf-8", "Internal Server Error"),
+            StandInFault.EmptyBody => StandInResponse.Empty(200),
+            StandInFault.ErrorDocument => StandInResponse.Text(200, "application/xml", StandInContent.ErrorDocument),
+            StandInFault.Html => StandInResponse.Text(200, "text/html; charset=utf-8", StandInContent.CaptivePortal),
+            StandInFault.JsonArray => StandInResponse.Json("""["yes","no"]"""),
+            StandInFault.JsonString => StandInResponse.Json("\"yes\""),
+            _ => routes.GetValueOrDefault(request.Path) ?? Document(request.Path) ??
+                 StandInResponse.Text(404, "text/plain; charset=utf-8", "Not Found"),
+        };
+        await Write(stream, request.Method, response).ConfigureAwait(false);
+    }
+
+    private async Task HoldUntilClientLeaves(NetworkStream stream)
+    {
+        var buffer = new byte[256];
+        try
+        {
+            while (await stream.ReadAsync(buffer, stopping.Token).ConfigureAwait(false) > 0)
+            {
+            }
+        }
+        catch (IOException)
+        {
+            // A reset is a client leaving too.
+        }
+
+        Interlocked.Increment(ref clientsGone);
+    }
+
+    private async Task<string?> ReadHead(NetworkStream stream)
+    {
+        var buffer = new byte[MaxHeadBytes];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(length), stopping.Token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return null;
+            }
+
+            length += read;
+            var end = buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8);
+            if (end >= 0)
+            {
+                return Encoding.Latin1.GetString(buffer, 0, end);
+            }
+        }
+
+        return null;
+    }
+
+    private static StandInRequest? Parse(string head)
+    {
+        var lines = head.Split("\r\n");
+        var parts = lines[0].Split(' ');
+        if (parts.Length != 3 || !parts[1].StartsWith('/') || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0)
+            {
+                headers[line[..colon].Trim().ToLowerInvariant()] = line[(colon + 1)..].Trim();
+            }
+        }
+
+        var target = parts[1];
+        var q = target.IndexOf('?', StringComparison.Ordinal);
+        return q < 0
+            ? new StandInRequest(parts[0], target, string.Empty, headers)
+            : new StandInRequest(parts[0], target[..q], target[(q + 1)..], headers);
+    }
+
+    private async Task Write(NetworkStream stream, string method, StandInResponse response)
+    {
+        var head = new StringBuilder()
+            .Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\n")
+            .Append(CultureInfo.InvariantCulture, $"Content-Type: {response.ContentType}\r\n");
+        foreach (var (name, value) in response.Headers)
+        {
+            if (!name.Any(char.IsControl) && !value.Any(char.IsControl))
+            {
+                head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
+            }
+        }
+
+        if (response.SendLength)
+        {
+            head.Append(CultureInfo.InvariantCulture, $"Content-Length: {response.Body.Length}\r\n");
+        }
+
+        head.Append("Connection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stopping.Token).ConfigureAwait(false);
+        if (method != "HEAD")
+        {
+            await stream.WriteAsync(response.Body, stopping.Token).ConfigureAwait(false);
+        }
+
+        await stream.FlushAsync(stopping.Token).ConfigureAwait(false);
+    }
+}
