@@ -5,6 +5,6 @@ internal static class StandardSystems
 {
     public static void Install(Runtime runtime)
     {
-        _ = runtime;
+        Skeletal.SkeletalSystem.Install(runtime);
     }
 }
