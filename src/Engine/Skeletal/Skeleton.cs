@@ -245,14 +245,12 @@ public sealed class Skeleton
             switch (slot.Attachment)
             {
                 case ShapeAttachment shape:
-                    if (shape.Fill is { } fill)
+                    DrawShape(output, info, shape, m, colour);
+                    break;
+                case GroupAttachment group:
+                    foreach (var part in group.Parts)
                     {
-                        output.AddTriangles(info, DrawnPieceKind.Fill, shape.FillMesh, m, Multiply(fill, colour));
-                    }
-
-                    if (shape.Outline is { } outline)
-                    {
-                        output.AddTriangles(info, DrawnPieceKind.Outline, shape.OutlineMesh, m, Multiply(outline, colour));
+                        DrawShape(output, info, part, m, colour);
                     }
 
                     break;
@@ -263,12 +261,27 @@ public sealed class Skeleton
         }
     }
 
+    private static void DrawShape(SkeletonDrawing output, DrawnPieceInfo info, ShapeAttachment shape, Matrix3x2 m, Color colour)
+    {
+        if (shape.Outline is { } outline)
+        {
+            // Outline first: its inner half is then covered by the fill, so shapes keep their size.
+            output.AddTriangles(info, DrawnPieceKind.Outline, shape.OutlineMesh, m, Multiply(outline, colour));
+        }
+
+        if (shape.Fill is { } fill)
+        {
+            output.AddTriangles(info, DrawnPieceKind.Fill, shape.FillMesh, m, Multiply(fill, colour));
+        }
+    }
+
     internal static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     private static IEnumerable<Vector2> AttachmentPoints(Attachment? attachment) => attachment switch
     {
         ShapeAttachment s => s.FillMesh.Vertices.Concat(s.OutlineMesh.Vertices),
         ImageAttachment i => i.Quad,
+        GroupAttachment g => g.Parts.SelectMany(p => p.FillMesh.Vertices.Concat(p.OutlineMesh.Vertices)),
         _ => [],
     };
 }

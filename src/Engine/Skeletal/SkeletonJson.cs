@@ -13,7 +13,7 @@ namespace Mibo.Engine.Skeletal;
 /// (name → int, float, string); <c>animations</c> (array: name, duration, <c>bones</c> → bone → rotate /
 /// translate / scale keys, <c>slots</c> → slot → color / attachment keys, <c>drawOrder</c> keys, <c>events</c>
 /// keys); <c>mix</c> (default and pairs of from, to, duration). An attachment has a <c>type</c> ("rectangle",
-/// "circle", "ellipse", "polygon", "line", "image"), an offset x, y and rotation, and its shape's values. Keys
+/// "circle", "ellipse", "polygon", "line", "image", or "group" with <c>parts</c>), an offset x, y and rotation, and its shape's values. Keys
 /// have a <c>time</c> and a <c>curve</c> ("linear", "stepped", "ease", "easeIn", "easeOut", "easeInOut" or four
 /// bezier numbers). Anything wrong throws a <see cref="SkeletonFormatException"/> that names the place.
 /// </summary>
@@ -201,6 +201,15 @@ public static class SkeletonJson
                 };
             }
 
+            if (type == "group")
+            {
+                var parts = Array(a, "parts", at, required: true)
+                    .Select((part, k) => ReadAttachment($"{name}[{k}]", part, $"{at}.parts[{k}]"))
+                    .Select((part, k) => part is ShapeAttachment s ? Place(s, x, y, rotation) : throw Fail($"{at}.parts[{k}]", "a group holds shapes only"))
+                    .ToList();
+                return new GroupAttachment(name, parts);
+            }
+
             var shape = type switch
             {
                 "rectangle" => ShapeType.Rectangle,
@@ -208,7 +217,7 @@ public static class SkeletonJson
                 "ellipse" => ShapeType.Ellipse,
                 "polygon" => ShapeType.Polygon,
                 "line" => ShapeType.Line,
-                _ => throw Fail(at, $"unknown attachment type \"{type}\" (rectangle, circle, ellipse, polygon, line or image)"),
+                _ => throw Fail(at, $"unknown attachment type \"{type}\" (rectangle, circle, ellipse, polygon, line, image or group)"),
             };
             var points = new List<Vector2>();
             if (shape is ShapeType.Polygon or ShapeType.Line)
@@ -240,6 +249,26 @@ public static class SkeletonJson
                 Fill = fill,
                 Outline = outline,
                 OutlineWidth = shape == ShapeType.Line ? Positive(a, "width", at, null) : Num(a, "outlineWidth", at, outline is null ? 0 : 0.04f),
+            };
+        }
+
+        /// <summary>A group's part, moved from the group's space into the bone's space.</summary>
+        private static ShapeAttachment Place(ShapeAttachment part, float x, float y, float rotation)
+        {
+            var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+            return new ShapeAttachment(part.Name, part.Shape)
+            {
+                X = (part.X * cos) - (part.Y * sin) + x,
+                Y = (part.X * sin) + (part.Y * cos) + y,
+                Rotation = part.Rotation + rotation,
+                Width = part.Width,
+                Height = part.Height,
+                Corner = part.Corner,
+                Radius = part.Radius,
+                Points = part.Points,
+                Fill = part.Fill,
+                Outline = part.Outline,
+                OutlineWidth = part.OutlineWidth,
             };
         }
 

@@ -37,7 +37,8 @@ public sealed class SkeletonFileTests
                 "e": { "type": "ellipse", "width": 2, "height": 1, "fill": "#0000FF80" },
                 "p": { "type": "polygon", "points": [0, 0, 1, 0, 0, 1], "fill": "#FFFFFF" },
                 "l": { "type": "line", "points": [0, 0, 1, 1, 2, 0], "width": 0.1, "fill": "#333333" },
-                "i": { "type": "image", "path": "Textures/wheel", "width": 2, "height": 2, "pivotX": 0, "pivotY": 0 } } } } ] }
+                "i": { "type": "image", "path": "Textures/wheel", "width": 2, "height": 2, "pivotX": 0, "pivotY": 0 },
+                "g": { "type": "group", "x": 1, "rotation": 90, "parts": [ { "type": "circle", "x": 1, "radius": 0.5, "fill": "#FFFFFF" } ] } } } } ] }
             """);
 
         var skin = data.DefaultSkin!;
@@ -50,6 +51,9 @@ public sealed class SkeletonFileTests
         var image = (ImageAttachment)skin.Get(0, "i")!;
         Assert.Equal("Textures/wheel", image.Path);
         Assert.Equal(new(2, 2), image.Quad[2]);
+        var part = ((GroupAttachment)skin.Get(0, "g")!).Parts.Single();
+        Assert.Equal(1f, part.X, 4);
+        Assert.Equal(1f, part.Y, 4);
     }
 
     [Theory]

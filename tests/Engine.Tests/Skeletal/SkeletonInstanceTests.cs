@@ -105,9 +105,9 @@ public sealed class SkeletonInstanceTests
 
         S.Draw(drawing, Matrix3x2.CreateTranslation(10, 0), "Layer2", 7);
 
-        Assert.Equal(["body Fill", "arm Fill", "arm Outline"], drawing.Pieces.Select(p => $"{p.Info.Slot} {p.Kind}"));
+        Assert.Equal(["body Fill", "arm Outline", "arm Fill"], drawing.Pieces.Select(p => $"{p.Info.Slot} {p.Kind}"));
         Assert.True(drawing.Pieces[0].Color.Approximately(new Color(0.5f, 128 / 255f, 128 / 255f, 0.5f)));
-        Assert.True(drawing.Pieces[2].Color.Approximately(new Color(0f, 0f, 0f, 0.5f)));
+        Assert.True(drawing.Pieces[1].Color.Approximately(new Color(0f, 0f, 0f, 0.5f)));
         Assert.All(drawing.Pieces, p => Assert.Equal(("Layer2", 7), (p.Info.SortingLayer, p.Info.SortingOrder)));
         Assert.Equal(9f, drawing.Vertices.Take(4).Min(v => v.X), 4);
     }
