@@ -205,7 +205,12 @@ public static class SkeletonJson
             {
                 var parts = Array(a, "parts", at, required: true)
                     .Select((part, k) => ReadAttachment($"{name}[{k}]", part, $"{at}.parts[{k}]"))
-                    .Select((part, k) => part is ShapeAttachment s ? Place(s, x, y, rotation) : throw Fail($"{at}.parts[{k}]", "a group holds shapes only"))
+                    .SelectMany((part, k) => part switch
+                    {
+                        ShapeAttachment s => [Place(s, x, y, rotation)],
+                        GroupAttachment inner => inner.Parts.Select(p => Place(p, x, y, rotation)),
+                        _ => throw Fail($"{at}.parts[{k}]", "a group holds shapes and groups only"),
+                    })
                     .ToList();
                 return new GroupAttachment(name, parts);
             }
