@@ -7,6 +7,7 @@ internal static class StandardSystems
     {
         runtime.AddSystem(new Physics.PhysicsSystem());
         runtime.AddSystem(new Tweens.TweenSystem());
+        Skeletal.SkeletalSystem.Install(runtime);
         runtime.AddSystem(new Rendering.RenderSystem(runtime));
         runtime.AddSystem(new Platform.PlatformHub(runtime));
         runtime.AddSystem(new Audio.AudioSystem(runtime));

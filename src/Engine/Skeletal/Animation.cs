@@ -1,0 +1,25 @@
+namespace Mibo.Engine.Skeletal;
+
+/// <summary>A named animation: its length of one pass, its timelines and its event keys (in time order).</summary>
+public sealed class Animation(string name, float duration, IReadOnlyList<Timeline> timelines, IReadOnlyList<SkeletonEvent> events)
+{
+    public string Name { get; } = name;
+
+    /// <summary>Seconds of one pass.</summary>
+    public float Duration { get; } = duration;
+
+    public IReadOnlyList<Timeline> Timelines { get; } = timelines;
+
+    public IReadOnlyList<SkeletonEvent> Events { get; } = events;
+
+    /// <summary>Poses the skeleton at <paramref name="time"/> seconds into a pass, mixed in by <paramref name="alpha"/>.</summary>
+    public void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        foreach (var t in Timelines)
+        {
+            t.Apply(skeleton, time, alpha);
+        }
+    }
+
+    public override string ToString() => Name;
+}

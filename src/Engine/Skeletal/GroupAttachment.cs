@@ -1,0 +1,11 @@
+namespace Mibo.Engine.Skeletal;
+
+/// <summary>
+/// Several shapes shown together as one attachment (a patterned shirt, an eye with its pupil), drawn in the
+/// order listed. The parts are placed in the group's space, which the group's offset puts on the bone.
+/// </summary>
+public sealed class GroupAttachment(string name, IReadOnlyList<ShapeAttachment> parts) : Attachment(name)
+{
+    /// <summary>The parts, already placed in the bone's space.</summary>
+    public IReadOnlyList<ShapeAttachment> Parts { get; } = parts;
+}

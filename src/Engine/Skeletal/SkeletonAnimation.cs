@@ -1,0 +1,161 @@
+using System.Numerics;
+using Mibo.Engine.Core;
+using Mibo.Engine.Mathematics;
+
+namespace Mibo.Engine.Skeletal;
+
+/// <summary>
+/// An animated skeleton on a scene object. Its settings name the skeleton resource, the animation it starts
+/// with on track 0, the starting skin, a time scale and the renderer's sorting. It builds its
+/// <see cref="Skeleton"/> and <see cref="State"/> when it is created, and the engine advances and poses it
+/// in the animation phase of every frame while it is enabled.
+/// </summary>
+public sealed class SkeletonAnimation : Component
+{
+    /// <summary>Resource path of the skeleton file, for example "Skeletons/present_excavator".</summary>
+    public string skeletonPath = string.Empty;
+
+    /// <summary>The animation track 0 starts with; "" for none.</summary>
+    public string startingAnimation = string.Empty;
+
+    public bool startingLoop = true;
+
+    /// <summary>The skin it starts with; "" keeps the default skin.</summary>
+    public string initialSkinName = string.Empty;
+
+    /// <summary>The animation state's time scale at creation.</summary>
+    public float timeScale = 1f;
+
+    public string sortingLayerName = "Default";
+
+    public int sortingOrder;
+
+    /// <summary>Raised each time the skeleton and state are built anew from (new) data.</summary>
+    public event Action<SkeletonAnimation>? Rebuilt;
+
+    public Skeleton? Skeleton { get; private set; }
+
+    public AnimationState? State { get; private set; }
+
+    /// <summary>True when the component has a skeleton to play and draw.</summary>
+    public bool Valid => Skeleton is not null && State is not null;
+
+    /// <summary>Whether the skeleton is drawn (the renderer's switch); it animates either way.</summary>
+    public bool DrawEnabled { get; set; } = true;
+
+    /// <summary>Skeleton space to world space: the object's transform, flattened onto the xy plane.</summary>
+    public Matrix3x2 SkeletonToWorld
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        }
+    }
+
+    /// <summary>Loads the skeleton file again and rebuilds from it.</summary>
+    public void Rebuild()
+    {
+        SkeletonData? data = null;
+        if (string.IsNullOrWhiteSpace(skeletonPath))
+        {
+            GameObject.Runtime.Log.Error($"SkeletonAnimation on \"{Name}\" has no skeleton path");
+        }
+        else
+        {
+            data = GameObject.Runtime.Resources.Load<SkeletonData>(skeletonPath);
+            if (data is null)
+            {
+                GameObject.Runtime.Log.Error($"SkeletonAnimation on \"{Name}\": no skeleton at \"{skeletonPath}\"");
+            }
+        }
+
+        SetSkeletonData(data);
+    }
+
+    /// <summary>
+    /// Replaces the data: a new skeleton in its set-up pose, the starting skin, a new state playing the starting
+    /// animation. Handlers of the old state stay with the old state. Raises <see cref="Rebuilt"/>.
+    /// </summary>
+    public void SetSkeletonData(SkeletonData? data)
+    {
+        Skeleton = null;
+        State = null;
+        if (data is not null)
+        {
+            var log = GameObject.Runtime.Log;
+            var skeleton = new Skeleton(data);
+            if (initialSkinName.Length > 0 && !skeleton.SetSkin(initialSkinName))
+            {
+                log.Warning($"SkeletonAnimation on \"{Name}\": skeleton \"{data.Name}\" has no skin \"{initialSkinName}\"");
+            }
+
+            var state = new AnimationState(data, log) { TimeScale = timeScale };
+            Skeleton = skeleton;
+            State = state;
+            if (startingAnimation.Length > 0)
+            {
+                state.SetAnimation(0, startingAnimation, startingLoop);
+            }
+
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+        }
+
+        Rebuilt?.Invoke(this);
+    }
+
+    /// <summary>Advances the state by game seconds, poses the skeleton and updates its bones.</summary>
+    public void Animate(float delta)
+    {
+        if (State is null || Skeleton is null)
+        {
+            return;
+        }
+
+        State.Update(delta);
+
+        // A callback may have rebuilt or cleared the component while the state ran.
+        if (State is { } state && Skeleton is { } skeleton)
+        {
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+        }
+    }
+
+    /// <summary>Appends the skeleton's pieces in world space, when it is valid, drawn and on an active object.</summary>
+    public void Draw(SkeletonDrawing output)
+    {
+        if (DrawEnabled && Skeleton is { } skeleton && IsActiveAndEnabled)
+        {
+            skeleton.Draw(output, SkeletonToWorld, sortingLayerName, sortingOrder);
+        }
+    }
+
+    /// <summary>A bone's position in world space.</summary>
+    public Vector3 BoneWorldPosition(Bone bone) => Transform.TransformPoint(new Vector3(bone.WorldX, bone.WorldY, 0));
+
+    /// <summary>The box around what the skeleton shows, in world space; none when it shows nothing.</summary>
+    public Bounds? GetWorldBounds()
+    {
+        if (Skeleton?.GetBounds() is not { } r)
+        {
+            return null;
+        }
+
+        Span<Vector3> corners =
+        [
+            Transform.TransformPoint(new Vector3(r.X, r.Y, 0)),
+            Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0)),
+            Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)),
+            Transform.TransformPoint(new Vector3(r.X, r.YMax, 0)),
+        ];
+        return Bounds.Enclosing(corners);
+    }
+
+    protected internal override void Awake() => Rebuild();
+
+    protected internal override void OnEnable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Add(this);
+
+    protected internal override void OnDisable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Remove(this);
+}

@@ -1,0 +1,13 @@
+using Mibo.Tools.ArtKit.Kit;
+
+namespace Mibo.Tools.ArtKit.Figures;
+
+/// <summary>Every figure the kit makes, in the order they are written.</summary>
+internal static class Catalogue
+{
+    public static IReadOnlyList<Func<Rig>> All { get; } = [Worker.Build, Driver.Build, WheelLoader.Build, Excavator.Build, Dumper.Build];
+
+    /// <summary>Each figure's file name and text.</summary>
+    public static IEnumerable<(string File, string Json)> Files() =>
+        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson()));
+}
