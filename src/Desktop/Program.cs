@@ -19,9 +19,10 @@ public static class Program
 
         options.Scene ??= FirstScene;
         options.GameAssemblies.Add(GameAssembly.Assembly);
+        options.BeforeFirstScene = GameBootstrap.BeforeFirstScene;
         if (options.Headless)
         {
-            return HeadlessRun.Execute(options, Console.Out, GameBootstrap.BeforeFirstScene);
+            return HeadlessRun.Execute(options, Console.Out);
         }
 
         return options.Benchmark ? Benchmark.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);

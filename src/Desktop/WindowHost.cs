@@ -65,6 +65,8 @@ internal sealed class WindowHost : IDisposable
             script = new ScriptPlayer(Runtime, inputScript);
         }
 
+        GameSetup.Configure(Runtime, options);
+
         if (options.Scene is { Length: > 0 } scene)
         {
             Runtime.Scenes.LoadScene(scene);

@@ -115,9 +115,18 @@ public sealed class InputState
         }
 
         var later = new List<(int, Vector2, bool?)>();
+        var waiting = new HashSet<int>();
         foreach (var (id, position, down) in events)
         {
             fingers.TryGetValue(id, out var finger);
+            if (waiting.Contains(id) || (down == true && finger?.Phase == TouchPhase.Ended))
+            {
+                // Lifted and put down again between two frames: the new press begins once the old one has ended.
+                waiting.Add(id);
+                later.Add((id, position, down));
+                continue;
+            }
+
             if (down == true)
             {
                 if (finger is null)

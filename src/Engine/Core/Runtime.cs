@@ -47,6 +47,18 @@ public sealed class Runtime : IDisposable
         Scenes.Format = new Serialization.JsonSceneFormat();
         Serialization.TemplateLoader.Register(this);
         DataFolder = options.DataFolder is { Length: > 0 } dir ? dir : Storage.DataFolder.Resolve(null);
+        if (options.PersistPreferences)
+        {
+            try
+            {
+                Directory.CreateDirectory(DataFolder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The data folder \"{DataFolder}\" can't be made: {ex.Message}; nothing will be saved there");
+            }
+        }
+
         Preferences = options.PersistPreferences
             ? new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log)
             : PreferenceStore.InMemory(Log);

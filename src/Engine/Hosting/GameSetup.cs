@@ -1,15 +1,24 @@
+using Mibo.Engine.Core;
 using Mibo.Engine.Serialization;
 
 namespace Mibo.Engine.Hosting;
 
-/// <summary>What every host does before the first runtime starts: make the game's component types known to scene files.</summary>
+/// <summary>What every host does around the start of a runtime, so the window and the headless runner start alike.</summary>
 public static class GameSetup
 {
+    /// <summary>Before the runtime exists: make the game's component types known to scene files.</summary>
     public static void Prepare(HostOptions options)
     {
         foreach (var assembly in options.GameAssemblies)
         {
             ComponentTypes.RegisterAssembly(assembly);
         }
+    }
+
+    /// <summary>After the runtime exists and before the first scene: the host's settings, then the game's start-up.</summary>
+    public static void Configure(Runtime runtime, HostOptions options)
+    {
+        runtime.GetSystem<Web.WebSystem>()!.Settings = options.Web;
+        options.BeforeFirstScene?.Invoke(runtime);
     }
 }

@@ -42,6 +42,13 @@ public static class HeadlessRun
 
         var frames = options.Frames > 0 ? options.Frames : (script is null ? 1 : 0);
         host.Step(frames);
+        if (options.ScreenshotPath is { } shot)
+        {
+            // Without a window the software rasteriser draws the last frame's list.
+            Rendering.RenderSystem.Of(host.Runtime).RequestCapture(Path.GetFullPath(shot), 1);
+            host.Step();
+        }
+
         output.WriteLine($"headless: {host.Frame} frames of \"{host.Runtime.Scenes.ActiveSceneName}\", " +
                          $"{host.Runtime.Time.Time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of game time, {errors} error line(s)");
         host.Runtime.Quit();

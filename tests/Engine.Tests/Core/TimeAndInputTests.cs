@@ -121,6 +121,21 @@ public sealed class TimeAndInputTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_lifted_and_put_down_again_between_two_frames_ends_then_begins_again()
+    {
+        var input = engine.Runtime.Input;
+        input.FingerDown(0, new Vector2(5, 5));
+        engine.Step();
+        input.FingerUp(0, new Vector2(5, 5));
+        input.FingerDown(0, new Vector2(50, 50));
+        engine.Step();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        engine.Step();
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(50, 50), input.GetTouch(0).Position);
+    }
+
+    [Fact]
     public void Two_fingers_are_listed_by_finger_number()
     {
         var input = engine.Runtime.Input;

@@ -117,6 +117,16 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Contains("headless: 5 frames of \"HeadlessSample\"", text);
     }
 
+    [Fact]
+    public void A_headless_run_writes_the_screenshot_it_was_asked_for()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var options = new HostOptions { Scene = "HeadlessSample", Frames = 2, ScreenshotPath = shot, DataDir = Path.Combine(folder, "data") };
+        Assert.Equal(0, HeadlessRun.Execute(options, new StringWriter()));
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+    }
+
     [Theory]
     [InlineData("NoSuchScene", 1, "Scene \"NoSuchScene\" couldn't be loaded")]
     public void A_run_on_a_missing_scene_logs_the_error_and_fails_when_asked_to(string scene, int code, string line)
