@@ -19,4 +19,17 @@ public sealed class SampleArtTests
             Assert.Equal(settings + "\n", File.ReadAllText(Path.Combine(Resources, path + ".sprite.json")));
         }
     }
+
+    [Fact]
+    public void The_house_blocks_collection_regenerates_byte_for_byte()
+    {
+        foreach (var (path, paint) in HouseBlocks.Images)
+        {
+            var file = Path.Combine(Resources, path + ".png");
+            Assert.True(File.Exists(file), $"{path}.png is missing: run dotnet run --project tools/SampleArt");
+            Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(paint().EncodeToPng()), $"{path}.png differs from what tools/SampleArt paints");
+        }
+
+        Assert.Equal(HouseBlocks.Collection, File.ReadAllText(Path.Combine(Resources, HouseBlocks.CollectionPath + ".json")));
+    }
 }

@@ -1,16 +1,32 @@
 using Mibo.SampleArt;
 
-// Paints the sample scene's pictures into a resources folder (the repository's, found upwards from here, when
-// none is given). Same bytes on every run: the files are committed, and a test checks they still match.
+// Paints the sample scene's pictures and the house blocks' sprite collection into a resources folder (the
+// repository's, found upwards from here, when none is given). Same bytes on every run: the files are committed,
+// and tests check they still match.
 var root = args.Length > 0 ? args[0] : FindResources();
 foreach (var (path, paint, settings) in Pictures.All)
+{
+    var picture = Write(root, path, paint);
+    File.WriteAllText(Path.Combine(root, path + ".sprite.json"), settings + "\n");
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+foreach (var (path, paint) in HouseBlocks.Images)
+{
+    var picture = Write(root, path, paint);
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+File.WriteAllText(Path.Combine(root, HouseBlocks.CollectionPath + ".json"), HouseBlocks.Collection);
+Console.WriteLine($"{HouseBlocks.CollectionPath}.json");
+
+static Mibo.Engine.Rendering.Texture2D Write(string root, string path, Func<Mibo.Engine.Rendering.Texture2D> paint)
 {
     var file = Path.Combine(root, path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);
     var picture = paint();
     File.WriteAllBytes(file, picture.EncodeToPng());
-    File.WriteAllText(Path.Combine(root, path + ".sprite.json"), settings + "\n");
-    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+    return picture;
 }
 
 static string FindResources()

@@ -7,6 +7,8 @@ namespace Mibo.SoundKit;
 internal static class Catalogue
 {
     private const string WheelLoaderFolder = "Sounds/PresentScene/present_wheel_loader/present_wheel_loader_";
+    private const string ExcavatorFolder = "Sounds/PresentScene/present_excavator/present_excavator_";
+    private const string DumperFolder = "Sounds/PresentScene/present_dumper/present_dumper_";
 
     public static IReadOnlyList<(string Path, Func<Track> Render)> All { get; } =
     [
@@ -24,6 +26,18 @@ internal static class Catalogue
         (WheelLoaderFolder + "start_engine", WheelLoader.StartEngine),
         (WheelLoaderFolder + "start_idle_loop", WheelLoader.IdleLoop),
         (WheelLoaderFolder + "stop_engine", WheelLoader.StopEngine),
+        (WheelLoaderFolder + "start_move", WheelLoader.StartMove),
+        (WheelLoaderFolder + "stop_move", WheelLoader.StopMove),
+        (WheelLoaderFolder + "shovel_up", WheelLoader.ShovelUp),
+        (WheelLoaderFolder + "shovel_down", WheelLoader.ShovelDown),
+        (ExcavatorFolder + "start_engine", Excavator.StartEngine),
+        (ExcavatorFolder + "start_idle_loop", Excavator.IdleLoop),
+        (ExcavatorFolder + "stop_engine", Excavator.StopEngine),
+        (DumperFolder + "start_engine", Dumper.StartEngine),
+        (DumperFolder + "start_idle_loop", Dumper.IdleLoop),
+        (DumperFolder + "stop_engine", Dumper.StopEngine),
+        (DumperFolder + "start_move", Dumper.StartMove),
+        (DumperFolder + "stop_move", Dumper.StopMove),
     ];
 
     /// <summary>The WAV bytes of the sound at <paramref name="path"/>.</summary>

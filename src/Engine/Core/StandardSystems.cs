@@ -9,6 +9,7 @@ internal static class StandardSystems
         runtime.AddSystem(new Tweens.TweenSystem());
         Skeletal.SkeletalSystem.Install(runtime);
         runtime.AddSystem(new Rendering.RenderSystem(runtime));
+        Sprites.SpriteToolkit.Install(runtime);
         runtime.AddSystem(new Platform.PlatformHub(runtime));
         runtime.AddSystem(new Audio.AudioSystem(runtime));
         runtime.AddSystem(new Web.WebSystem());
