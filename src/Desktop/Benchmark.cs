@@ -175,7 +175,7 @@ internal static class Benchmark
 
     private static double Mean(double[] times) => times.Average();
 
-    private static string Describe(double[] times)
+    internal static string Describe(double[] times)
     {
         var sorted = times.Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture,

@@ -25,6 +25,11 @@ public static class Program
             return HeadlessRun.Execute(options, Console.Out);
         }
 
-        return options.Benchmark ? Benchmark.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);
+        if (options.Benchmark)
+        {
+            return options.BenchmarkFigures > 0 ? FiguresBenchmark.Run(options, Console.Out) : Benchmark.Run(options, Console.Out);
+        }
+
+        return WindowHost.Run(options, Console.Out);
     }
 }

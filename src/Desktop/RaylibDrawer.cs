@@ -6,8 +6,9 @@ namespace Mibo.Desktop;
 
 /// <summary>
 /// Executes the engine's draw list with raylib's low-level layer: a projection with the origin at the
-/// bottom left (the engine's screen space), a scissor per camera rectangle, quads and triangles sent as
-/// they are. Face culling is off, because mirrored objects turn their corners round.
+/// bottom left (the engine's screen space), a scissor per camera rectangle, quads sent as they are and
+/// triangles drawn from the frame's vertices copied to the device at once (<see cref="TriangleStream"/>).
+/// Face culling is off, because mirrored objects turn their corners round.
 /// </summary>
 internal sealed class RaylibDrawer : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class RaylibDrawer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly GpuFonts fonts = new();
     private readonly BlurPass blur = new();
+    private readonly TriangleStream stream = new();
 
     /// <summary>Screen pixels from the bottom left, for a target of this size.</summary>
     public static void Projection(int width, int height)
@@ -32,6 +34,7 @@ internal sealed class RaylibDrawer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        stream.Upload(list.Vertices);
         foreach (var pass in list.Passes)
         {
             DrawPass(list, pass);
@@ -46,6 +49,7 @@ internal sealed class RaylibDrawer : IDisposable
         textures.Dispose();
         fonts.Dispose();
         blur.Dispose();
+        stream.Dispose();
     }
 
     private void DrawPass(DrawList list, Engine.Rendering.DrawPass pass)
@@ -113,7 +117,16 @@ internal sealed class RaylibDrawer : IDisposable
                 DrawQuads(list.VerticesOf(batch), textures.IdOf(batch.Texture!));
                 break;
             case DrawBatchKind.Triangles:
-                DrawTriangles(list.VerticesOf(batch), batch.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(batch.Texture));
+                var texture = batch.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(batch.Texture);
+                if (stream.Available)
+                {
+                    stream.Draw(batch.First, batch.Count, texture);
+                }
+                else
+                {
+                    DrawTriangles(list.VerticesOf(batch), texture);
+                }
+
                 break;
             case DrawBatchKind.Text:
                 DrawText(list.Texts[batch.First]);

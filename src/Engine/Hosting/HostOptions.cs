@@ -38,6 +38,9 @@ public sealed class HostOptions
 
     public bool Benchmark { get; set; }
 
+    /// <summary>With <see cref="Benchmark"/>: this many animated figures instead of the sprites; 0 for the sprites.</summary>
+    public int BenchmarkFigures { get; set; }
+
     public bool Fullscreen { get; set; }
 
     /// <summary>Web settings from the command line: the server and ping host addresses by name (none is set by default).</summary>

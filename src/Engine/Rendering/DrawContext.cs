@@ -14,4 +14,7 @@ public sealed class DrawContext
 
     /// <summary>How many screen pixels one world unit spans for this camera.</summary>
     public float PixelsPerWorldUnit { get; internal set; }
+
+    /// <summary>Counts the draw-list builds, so a renderer seen by several cameras works its shape out once a frame.</summary>
+    internal long Build { get; set; }
 }

@@ -12,6 +12,7 @@ namespace Mibo.Engine.Rendering;
 public sealed class DrawList
 {
     private readonly List<DrawPass> passes = [];
+    private readonly List<DrawPass> spare = [];
     private readonly List<DrawBatch> batches = [];
     private readonly List<TextRun> texts = [];
     private DrawVertex[] vertices = new DrawVertex[1024];
@@ -47,17 +48,22 @@ public sealed class DrawList
 
     internal DrawPass BeginPass(string cameraName, RenderTexture? target, Rect viewport, Color32? clear, float blurSize)
     {
-        open = new DrawPass
+        // The pass objects of earlier frames are filled in again: a list is only read in the frame that built it.
+        if (spare.Count == passes.Count)
         {
-            CameraName = cameraName,
-            Target = target,
-            TargetWidth = target?.Width ?? ScreenWidth,
-            TargetHeight = target?.Height ?? ScreenHeight,
-            Viewport = viewport,
-            Clear = clear,
-            BlurSize = blurSize,
-            FirstBatch = batches.Count,
-        };
+            spare.Add(new DrawPass());
+        }
+
+        open = spare[passes.Count];
+        open.CameraName = cameraName;
+        open.Target = target;
+        open.TargetWidth = target?.Width ?? ScreenWidth;
+        open.TargetHeight = target?.Height ?? ScreenHeight;
+        open.Viewport = viewport;
+        open.Clear = clear;
+        open.BlurSize = blurSize;
+        open.FirstBatch = batches.Count;
+        open.BatchCount = 0;
         passes.Add(open);
         return open;
     }
@@ -115,6 +121,31 @@ public sealed class DrawList
             var v = localVertices[i];
             vertices[vertexCount++] = new DrawVertex(Vector2.Transform(v.Position, toScreen), v.Uv, v.Color);
         }
+    }
+
+    /// <summary>
+    /// Indexed triangles of one colour over shared points (a skeleton's pieces): three indices per triangle
+    /// into <paramref name="points"/> and <paramref name="uvs"/>, mapped to the screen; textured when a
+    /// texture is given.
+    /// </summary>
+    internal void AddIndexedTriangles(
+        Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, in Matrix3x2 toScreen, Color32 color)
+    {
+        var count = indices.Length - (indices.Length % 3);
+        if (count == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        Reserve(DrawBatchKind.Triangles, texture, count);
+        var into = vertices.AsSpan(vertexCount, count);
+        for (var i = 0; i < count; i++)
+        {
+            var k = indices[i];
+            into[i] = new DrawVertex(Vector2.Transform(points[k], toScreen), uvs[k], color);
+        }
+
+        vertexCount += count;
     }
 
     internal void AddText(TextRun run)

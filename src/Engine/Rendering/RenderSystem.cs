@@ -15,6 +15,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly Runtime owner;
     private readonly List<Renderer> renderers = [];
     private readonly List<CaptureRequest> captures = [];
+    private readonly List<Camera> cameras = [];
     private readonly DrawContext context;
     private SortEntry[] order = [];
     private long sequence;
@@ -83,6 +84,7 @@ public sealed class RenderSystem : EngineSystem
     {
         var screen = owner.Screen;
         DrawList.Reset(screen.Width, screen.Height, owner.Time.FrameCount);
+        context.Build++;
         var count = Sort();
         foreach (var camera in CamerasInDrawOrder())
         {
@@ -124,15 +126,38 @@ public sealed class RenderSystem : EngineSystem
             }
         }
 
-        Array.Sort(order, 0, count, SortEntry.Comparer);
+        order.AsSpan(0, count).Sort(SortEntry.Compare);
         return count;
     }
 
+    /// <summary>Render-texture cameras first, then by depth; equal ones in the order they were switched on.</summary>
     private List<Camera> CamerasInDrawOrder()
     {
-        var cameras = owner.Cameras.Where(c => c.IsActiveAndEnabled).ToList();
-        // A stable sort keeps cameras of equal depth in the order they were switched on.
-        return [.. cameras.OrderBy(c => c.TargetTexture is null ? 1 : 0).ThenBy(c => c.depth)];
+        cameras.Clear();
+        foreach (var c in owner.Cameras)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            // An insertion sort: stable, and the list is short and reused, so a frame allocates nothing here.
+            var at = cameras.Count;
+            while (at > 0 && DrawsAfter(cameras[at - 1], c))
+            {
+                at--;
+            }
+
+            cameras.Insert(at, c);
+        }
+
+        return cameras;
+    }
+
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        var (ta, tb) = (a.TargetTexture is null ? 1 : 0, b.TargetTexture is null ? 1 : 0);
+        return ta != tb ? ta > tb : a.depth > b.depth;
     }
 
     private void RegisterResources(Runtime runtime)
@@ -150,7 +175,8 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly record struct SortEntry(int Layer, int Order, float Z, long Sequence, Renderer Renderer)
     {
-        public static readonly IComparer<SortEntry> Comparer = Comparer<SortEntry>.Create(static (a, b) =>
+        /// <summary>Kept as one delegate, so sorting makes none each frame.</summary>
+        public static readonly Comparison<SortEntry> Compare = static (a, b) =>
         {
             var c = a.Layer.CompareTo(b.Layer);
             if (c == 0)
@@ -165,6 +191,6 @@ public sealed class RenderSystem : EngineSystem
             }
 
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
+        };
     }
 }

@@ -15,9 +15,11 @@ public sealed class Animation(string name, float duration, IReadOnlyList<Timelin
     /// <summary>Poses the skeleton at <paramref name="time"/> seconds into a pass, mixed in by <paramref name="alpha"/>.</summary>
     public void Apply(Skeleton skeleton, float time, float alpha)
     {
-        foreach (var t in Timelines)
+        // An index loop: this runs for every figure every frame, and a foreach over the list would allocate.
+        var timelines = Timelines;
+        for (var i = 0; i < timelines.Count; i++)
         {
-            t.Apply(skeleton, time, alpha);
+            timelines[i].Apply(skeleton, time, alpha);
         }
     }
 

@@ -455,8 +455,9 @@ public sealed class AnimationState
             return;
         }
 
-        foreach (var ev in events)
+        for (var i = 0; i < events.Count; i++)
         {
+            var ev = events[i];
             if (ev.Time > e.EventsUpTo && ev.Time <= local)
             {
                 e.EventsUpTo = ev.Time;

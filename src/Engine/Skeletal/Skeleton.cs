@@ -187,8 +187,10 @@ public sealed class Skeleton
     {
         var fx = FlipX ? -1f : 1f;
         var fy = FlipY ? -1f : 1f;
-        foreach (var b in Bones)
+        var bones = Bones;
+        for (var i = 0; i < bones.Count; i++)
         {
+            var b = bones[i];
             var p = b.Parent;
             if (p is null)
             {
@@ -248,9 +250,11 @@ public sealed class Skeleton
                     DrawShape(output, info, shape, m, colour);
                     break;
                 case GroupAttachment group:
-                    foreach (var part in group.Parts)
+                    // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
+                    var parts = group.Parts;
+                    for (var p = 0; p < parts.Count; p++)
                     {
-                        DrawShape(output, info, part, m, colour);
+                        DrawShape(output, info, parts[p], m, colour);
                     }
 
                     break;

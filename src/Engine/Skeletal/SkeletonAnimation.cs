@@ -1,16 +1,19 @@
 using System.Numerics;
-using Mibo.Engine.Core;
+using System.Runtime.InteropServices;
 using Mibo.Engine.Mathematics;
+using Mibo.Engine.Rendering;
 
 namespace Mibo.Engine.Skeletal;
 
 /// <summary>
-/// An animated skeleton on a scene object. Its settings name the skeleton resource, the animation it starts
-/// with on track 0, the starting skin, a time scale and the renderer's sorting. It builds its
-/// <see cref="Skeleton"/> and <see cref="State"/> when it is created, and the engine advances and poses it
-/// in the animation phase of every frame while it is enabled.
+/// An animated skeleton on a scene object, and the renderer that draws it. Its settings name the skeleton
+/// resource, the animation it starts with on track 0, the starting skin, a time scale and the sorting
+/// (<see cref="Renderer.sortingLayerName"/>, <see cref="Renderer.sortingOrder"/>). It builds its
+/// <see cref="Skeleton"/> and <see cref="State"/> when it is created; while it is enabled the engine advances
+/// and poses it in the animation phase of every frame and draws it with the other renderers, its pieces
+/// together and in the skeleton's draw order.
 /// </summary>
-public sealed class SkeletonAnimation : Component
+public sealed class SkeletonAnimation : Renderer
 {
     /// <summary>Resource path of the skeleton file, for example "Skeletons/present_excavator".</summary>
     public string skeletonPath = string.Empty;
@@ -26,9 +29,9 @@ public sealed class SkeletonAnimation : Component
     /// <summary>The animation state's time scale at creation.</summary>
     public float timeScale = 1f;
 
-    public string sortingLayerName = "Default";
-
-    public int sortingOrder;
+    private readonly SkeletonDrawing drawing = new();
+    private long drawnInBuild = -1;
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     /// <summary>Raised each time the skeleton and state are built anew from (new) data.</summary>
     public event Action<SkeletonAnimation>? Rebuilt;
@@ -42,6 +45,9 @@ public sealed class SkeletonAnimation : Component
 
     /// <summary>Whether the skeleton is drawn (the renderer's switch); it animates either way.</summary>
     public bool DrawEnabled { get; set; } = true;
+
+    /// <summary>The box around what the skeleton shows in world space; a point at the object when it shows nothing.</summary>
+    public override Bounds Bounds => GetWorldBounds() ?? new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Skeleton space to world space: the object's transform, flattened onto the xy plane.</summary>
     public Matrix3x2 SkeletonToWorld
@@ -153,9 +159,59 @@ public sealed class SkeletonAnimation : Component
         return Bounds.Enclosing(corners);
     }
 
+    protected internal override bool Draw(DrawContext context)
+    {
+        if (!DrawEnabled || Skeleton is not { } skeleton)
+        {
+            return false;
+        }
+
+        // Worked out in world space once a frame; each camera only maps it to its screen.
+        if (drawnInBuild != context.Build)
+        {
+            drawnInBuild = context.Build;
+            drawing.Clear();
+            skeleton.Draw(drawing, SkeletonToWorld, sortingLayerName, sortingOrder);
+        }
+
+        var points = CollectionsMarshal.AsSpan(drawing.Vertices);
+        var uvs = CollectionsMarshal.AsSpan(drawing.Uvs);
+        var indices = CollectionsMarshal.AsSpan(drawing.Indices);
+        var drew = false;
+        foreach (var piece in drawing.Pieces)
+        {
+            Texture2D? image = null;
+            if (piece.TexturePath is { } path && (image = TextureAt(path)) is null)
+            {
+                continue;
+            }
+
+            context.List.AddIndexedTriangles(image, points, uvs, indices.Slice(piece.IndexStart, piece.IndexCount), context.WorldToScreen, Color32.From(piece.Color));
+            drew = true;
+        }
+
+        return drew;
+    }
+
     protected internal override void Awake() => Rebuild();
 
-    protected internal override void OnEnable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Add(this);
+    protected override void OnRendererEnable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Add(this);
 
-    protected internal override void OnDisable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Remove(this);
+    protected override void OnRendererDisable() => GameObject.Runtime.GetSystem<SkeletalSystem>()?.Remove(this);
+
+    /// <summary>The texture of an image piece, looked up once per path (so a missing one is reported once).</summary>
+    private Texture2D? TextureAt(string path)
+    {
+        if (!textures.TryGetValue(path, out var found))
+        {
+            found = GameObject.Runtime.Resources.Load<Texture2D>(path);
+            textures[path] = found;
+            if (found is null)
+            {
+                GameObject.Runtime.Log.Warning($"SkeletonAnimation on \"{Name}\": there is no texture \"{path}\"");
+            }
+        }
+
+        return found;
+    }
 }

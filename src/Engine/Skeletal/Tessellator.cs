@@ -2,11 +2,22 @@ using System.Numerics;
 
 namespace Mibo.Engine.Skeletal;
 
-/// <summary>Turns the outlines of shapes into triangles: fills (ear clipping, so concave polygons work) and strokes.</summary>
+/// <summary>
+/// Turns the outlines of shapes into triangles: fills (ear clipping, so concave polygons work) and strokes.
+/// Curves get as many segments as their size needs: a small eye or bolt needs far fewer than a wheel, and
+/// every triangle costs the same to draw however small it is.
+/// </summary>
 public static class Tessellator
 {
+    /// <summary>
+    /// How far a curve's chords may stray inside the true curve, in skeleton units: about a seventh of a pixel
+    /// at the scale the scenes show figures, a quarter of a pixel when the camera zooms in twice as close.
+    /// </summary>
+    public const float Tolerance = 0.002f;
+
     private const int CornerSegments = 6;
     private const int EllipseSegments = 40;
+    private const int FewestEllipseSegments = 8;
 
     /// <summary>The boundary of a centred rectangle, counter-clockwise, with corners rounded by <paramref name="corner"/>.</summary>
     public static Vector2[] RoundedRectangle(float width, float height, float corner)
@@ -19,14 +30,15 @@ public static class Tessellator
             return [new(-hw, -hh), new(hw, -hh), new(hw, hh), new(-hw, hh)];
         }
 
-        var points = new List<Vector2>(4 * (CornerSegments + 1));
+        var segments = SegmentsFor(corner, MathF.PI / 2, 1, CornerSegments);
+        var points = new List<Vector2>(4 * (segments + 1));
         Span<Vector2> centres = [new(hw - corner, -hh + corner), new(hw - corner, hh - corner), new(-hw + corner, hh - corner), new(-hw + corner, -hh + corner)];
         for (var c = 0; c < 4; c++)
         {
             var start = (-90f + (c * 90f)) * (MathF.PI / 180f);
-            for (var i = 0; i <= CornerSegments; i++)
+            for (var i = 0; i <= segments; i++)
             {
-                var a = start + (i * (MathF.PI / 2f / CornerSegments));
+                var a = start + (i * (MathF.PI / 2f / segments));
                 points.Add(centres[c] + new Vector2(MathF.Cos(a) * corner, MathF.Sin(a) * corner));
             }
         }
@@ -37,10 +49,12 @@ public static class Tessellator
     /// <summary>The boundary of a centred ellipse, counter-clockwise, starting on the positive x axis.</summary>
     public static Vector2[] Ellipse(float width, float height)
     {
-        var points = new Vector2[EllipseSegments];
-        for (var i = 0; i < EllipseSegments; i++)
+        // A multiple of four keeps the outline symmetric about both axes.
+        var segments = (SegmentsFor(MathF.Max(width, height) / 2, 2 * MathF.PI, FewestEllipseSegments, EllipseSegments) + 3) / 4 * 4;
+        var points = new Vector2[segments];
+        for (var i = 0; i < segments; i++)
         {
-            var a = i * (2 * MathF.PI / EllipseSegments);
+            var a = i * (2 * MathF.PI / segments);
             points[i] = new Vector2(MathF.Cos(a) * width / 2, MathF.Sin(a) * height / 2);
         }
 
@@ -164,6 +178,21 @@ public static class Tessellator
         }
 
         return new TriangleMesh(vertices, indices);
+    }
+
+    /// <summary>
+    /// Segments for an arc of that radius and angle whose chords stay within <see cref="Tolerance"/> of it:
+    /// each chord may span 2·acos(1 − tolerance / radius).
+    /// </summary>
+    public static int SegmentsFor(float radius, float angle, int fewest, int most)
+    {
+        if (!(radius > Tolerance))
+        {
+            return fewest;
+        }
+
+        var step = 2 * MathF.Acos(1 - (Tolerance / radius));
+        return Math.Clamp((int)MathF.Ceiling(angle / step), fewest, most);
     }
 
     public static float SignedArea(ReadOnlySpan<Vector2> polygon)

@@ -17,6 +17,27 @@ public sealed class HostArgumentsTests
         Assert.True(o.Headless && o.FailOnError && o.Benchmark && o.Fullscreen);
         Assert.Equal(("PresentScene", 90, 0.02, "s.txt", "shot.png", "/tmp/d", "res", 5, 800, 600),
             (o.Scene, o.Frames, o.FrameTime, o.ScriptPath, o.ScreenshotPath, o.DataDir, o.ResourceRoot, o.Seed, o.Width, o.Height));
+        Assert.Equal(0, o.BenchmarkFigures);
+    }
+
+    [Theory]
+    [InlineData("200", null)]
+    [InlineData("0", "must be a positive number")]
+    [InlineData("many", "--bench-figures")]
+    public void The_figures_benchmark_takes_a_positive_count(string count, string? problem)
+    {
+        var o = new HostOptions();
+        var error = HostArguments.Parse(["--bench-figures", count], o);
+        if (problem is null)
+        {
+            Assert.Null(error);
+            Assert.True(o.Benchmark);
+            Assert.Equal(200, o.BenchmarkFigures);
+        }
+        else
+        {
+            Assert.Contains(problem, error);
+        }
     }
 
     [Fact]

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Mibo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mibo.Desktop;
+
+/// <summary>
+/// Sends a frame's vertices to the graphics device in one copy and draws triangle batches straight from
+/// there with raylib's default shader. Skeletons make hundreds of thousands of triangles a frame; handed
+/// over one call per vertex corner they would cost far more than drawing them does. The vertices keep the
+/// engine's layout: position (two floats), texture coordinates (two floats), colour (four bytes).
+/// </summary>
+internal sealed unsafe class TriangleStream : IDisposable
+{
+    private const int Stride = 20;
+
+    private uint vertexArray;
+    private uint buffer;
+    private int capacity;
+
+    /// <summary>False where the device has no vertex arrays; the drawer then sends vertices one by one.</summary>
+    public bool Available { get; private set; } = true;
+
+    /// <summary>Copies the frame's vertices to the device; batches are then drawn by their place in them.</summary>
+    public void Upload(ReadOnlySpan<DrawVertex> vertices)
+    {
+        if (!Available || vertices.IsEmpty)
+        {
+            return;
+        }
+
+        if (vertices.Length > capacity && !Grow(vertices.Length))
+        {
+            return;
+        }
+
+        fixed (DrawVertex* data = vertices)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, data, vertices.Length * Stride, 0);
+        }
+    }
+
+    /// <summary>Draws uploaded vertices as triangles, after whatever raylib holds queued, so the order stays as listed.</summary>
+    public void Draw(int first, int count, uint texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shader = Rlgl.GetShaderIdDefault();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArray(first, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose() => Free();
+
+    private bool Grow(int vertices)
+    {
+        Free();
+        capacity = Math.Max(vertices, capacity * 2);
+        capacity = Math.Max(capacity, 1 << 16);
+        vertexArray = Rlgl.LoadVertexArray();
+        if (vertexArray == 0)
+        {
+            Available = false;
+            capacity = 0;
+            return false;
+        }
+
+        Rlgl.EnableVertexArray(vertexArray);
+        buffer = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
+        var locations = Rlgl.GetShaderLocsDefault();
+        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 2, Rlgl.FLOAT, false, 0);
+        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, 8);
+        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, 16);
+        Rlgl.DisableVertexArray();
+        return true;
+    }
+
+    private static void Attribute(int location, int size, int type, bool normalised, int offset)
+    {
+        if (location < 0)
+        {
+            return;
+        }
+
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalised, Stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    private void Free()
+    {
+        if (buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(buffer);
+            buffer = 0;
+        }
+
+        if (vertexArray != 0)
+        {
+            Rlgl.UnloadVertexArray(vertexArray);
+            vertexArray = 0;
+        }
+    }
+}
