@@ -208,7 +208,12 @@ public partial class SimpleSprite
             Post(SIMPLE_SPRITE_ANIMATION_ENDED);
         }
 
-        _animationState?.ClearTrack(0);
+        // A move without its loop (a forced move) leaves the idle loop on track 0; clearing it would leave
+        // the figure standing still for good, since nothing brings an idle loop back after its own end.
+        if (!isIdleAnimation(0))
+        {
+            _animationState?.ClearTrack(0);
+        }
     }
 
     public void setNewMoveAnchor(string _newMoveAnchorName) => moveAnchor = GameObject.Find(_newMoveAnchorName);
