@@ -106,3 +106,33 @@ internal sealed class RecordingPolicy : SpriteTimelinePolicy
 
     protected override void handleTrigger_ResetPolicy(Notification n, SimpleSprite? sprite) => lines.Add($"Reset {sprite?.Name}");
 }
+
+public sealed class DebugLayerTests : IDisposable
+{
+    private readonly FigureRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void The_overlay_shows_the_last_event_and_keeps_the_one_before_and_skips_specials()
+    {
+        rig.Load(
+            FigureRig.Figure("A_sprite", sprite: "\"_preventIdleSpecialAnimation\": true"),
+            """{ "name": "Now", "components": [ { "type": "TextMesh" } ] }""",
+            """{ "name": "Before", "components": [ { "type": "TextMesh" } ] }""",
+            """{ "name": "Debug", "components": [ { "type": "DebugLayer", "_animationLabel": { "ref": "Now" }, "_previousAnimationLabel": { "ref": "Before" } } ] }""");
+        rig.Step();
+        var a = rig.Sprite("A_sprite");
+        var now = rig.Get<Mibo.Engine.Rendering.TextMesh>("Now");
+        var before = rig.Get<Mibo.Engine.Rendering.TextMesh>("Before");
+
+        a.startSpecificAnimation("figure_other");
+        rig.Run(0.3);
+        Assert.Equal("Sprite: A_sprite - Animation ENDED: figure_other.", now.text);
+        Assert.Equal("Sprite: A_sprite - Animation BEGAN: figure_other.", before.text);
+
+        a.startSpecificAnimationOnTrack("figure_idle_special_wave", 1, 1);
+        Assert.Equal(now.text, before.text);
+        Assert.Equal("Sprite: A_sprite - Animation ENDED: figure_other.", now.text);
+    }
+}
