@@ -147,19 +147,23 @@ public sealed class TouchPickingTests : IDisposable
     {
         rig.Load(Box("Back", 0, layer: "Layer0"), Box("Front", 0, layer: "Layer2"));
         var back = rig.Get<TouchProbe>("Back");
-        rig.Get<TouchProbe>("Front").onEnter = () => { };
-        rig.Down(Vector2.Zero);
-        Assert.Equal(["enter Front", "enter Back"], Probe);
+        rig.Get<TouchProbe>("Front").onExit = () => InputManager.I.ExitTouch(back);
 
-        // A drag step of the front object releases the back one while the picker walks the list.
-        var front = rig.Get<TouchProbe>("Front");
-        front.onEnter = null;
-        rig.Move(new Vector2(2, 0));
-        InputManager.I.ExitTouch(back);
-        rig.Up(new Vector2(2, 0));
+        rig.Tap(Vector2.Zero);
 
-        Assert.Equal(1, Probe.Count(l => l == "exit Back"));
-        Assert.Equal("dragexit Front", Probe[^1]);
+        Assert.Equal(["enter Front", "enter Back", "exit Front", "exit Back"], Probe);
         Assert.Empty(InputManager.I.touchable);
+    }
+
+    [Fact]
+    public void An_object_destroyed_during_a_touch_is_skipped()
+    {
+        rig.Load(Box("Back", 0, layer: "Layer0"), Box("Front", 0, layer: "Layer2"));
+        rig.Down(Vector2.Zero);
+        Mibo.Engine.Core.EngineObject.DestroyImmediate(rig.Get<TouchProbe>("Back").GameObject);
+
+        rig.Up(Vector2.Zero);
+
+        Assert.Equal(["enter Front", "enter Back", "exit Front"], Probe);
     }
 }

@@ -10,18 +10,18 @@ internal sealed class TouchProbe : TouchObject
 
     public static List<string> Lines => lines.Value;
 
-    /// <summary>Run inside the enter hook (to change the touch while the picker walks it).</summary>
-    public Action? onEnter;
-
-    protected override void TouchEnter()
-    {
-        Lines.Add("enter " + Name);
-        onEnter?.Invoke();
-    }
+    protected override void TouchEnter() => Lines.Add("enter " + Name);
 
     protected override void TouchDrag() => Lines.Add("drag " + Name);
 
-    protected override void TouchExit() => Lines.Add("exit " + Name);
+    /// <summary>Run inside the tap hook (to change the touch while the picker walks it).</summary>
+    public Action? onExit;
+
+    protected override void TouchExit()
+    {
+        Lines.Add("exit " + Name);
+        onExit?.Invoke();
+    }
 
     protected override void TouchDragExit() => Lines.Add("dragexit " + Name);
 }
