@@ -106,3 +106,35 @@ public sealed class FigureDragAndSoundTests : IDisposable
         Assert.True(a.disableCollider(0, false));
     }
 }
+
+public sealed class FigureSwingTests : IDisposable
+{
+    private readonly FigureRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData("false", 45f)]
+    [InlineData("true", 30f)]
+    public void A_swing_figure_turns_about_its_hinge_towards_the_finger_within_the_hinge_limits(string useLimits, float expected)
+    {
+        rig.Load(FigureRig.Figure(
+            "Sign_sprite",
+            sprite: "\"_preventIdleSpecialAnimation\": true, \"dragSwingEnabled\": true",
+            more: $$"""
+                { "type": "Rigidbody2D", "gravityScale": 1 },
+                { "type": "HingeJoint2D", "useLimits": {{useLimits}}, "limits": { "min": -30, "max": 30 } }
+                """));
+        var sign = rig.Sprite("Sign_sprite");
+        Assert.NotNull(sign._hingeJoint);
+
+        rig.Down(new Vector2(0.2f, -0.3f));
+        rig.Runtime.Input.FingerMove(0, rig.Screen(new Vector2(1, -1)));
+        rig.Runtime.Input.FingerMove(0, rig.Screen(new Vector2(1, -1)));
+        rig.Step();
+
+        var z = Mibo.Engine.Core.EulerAngles.FromQuaternion(sign.Transform.Rotation).Z;
+        Assert.Equal(expected, z, 1);
+        Assert.Contains("simpleSpriteDragMoving Sign_sprite 0 figure_idle_loop", rig.Journal);
+    }
+}
