@@ -232,6 +232,11 @@ public partial class SimpleSprite : TouchObject
 
     private void Attach()
     {
+        if (_skeletonComponent is { } component)
+        {
+            component.Rebuilt += SkeletonRebuilt;
+        }
+
         _animationState = _skeletonComponent?.State;
         if (_animationState is { } state)
         {
@@ -244,6 +249,11 @@ public partial class SimpleSprite : TouchObject
 
     private void Detach()
     {
+        if (_skeletonComponent is { } component)
+        {
+            component.Rebuilt -= SkeletonRebuilt;
+        }
+
         if (_animationState is { } state)
         {
             state.Start -= AnimationStart_Listener;
@@ -254,6 +264,9 @@ public partial class SimpleSprite : TouchObject
 
         _animationState = null;
     }
+
+    /// <summary>A skeleton built anew brings a new animation state: the callbacks move over to it.</summary>
+    private void SkeletonRebuilt(SkeletonAnimation component) => _SkeletonComponent = component;
 
     private void Post(string name) => NotificationCenter.DefaultCenter.PostNotification(this, name);
 }

@@ -213,6 +213,20 @@ public sealed class FigureAnimationTests : IDisposable
         Assert.True(a.IsInvoking(nameof(SimpleSprite.playIdleSpecialRandomly)));
     }
 
+    [Fact]
+    public void A_skeleton_built_anew_keeps_reporting_to_the_figure()
+    {
+        var a = LoadOne();
+        a._skeletonComponent!.Rebuild();
+        rig.Journal.Clear();
+
+        a.startSpecificAnimation("figure_other");
+        rig.Run(0.3);
+
+        Assert.Equal([$"{Began} A_sprite 0 figure_other", $"{Ended} A_sprite 0 figure_other"], rig.Lines(Began, Ended));
+        Assert.Same(a._skeletonComponent.State, a._animationState);
+    }
+
     private List<string> AnalyticsLines()
     {
         var path = rig.Runtime.Analytics.FilePath;
