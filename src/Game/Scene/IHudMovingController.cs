@@ -1,0 +1,27 @@
+namespace Mibo.Game.Scene;
+
+/// <summary>
+/// What a figure asks of the steering controller. The controller lives on the scene object
+/// "MovingController"; scenes without it (the start scene, test scenes) simply have no steering.
+/// </summary>
+public interface IHudMovingController
+{
+    /// <summary>The selected figure's name, "" for none.</summary>
+    string selectedGameObjectName { get; }
+
+    /// <summary>A steering arrow is being touched.</summary>
+    bool touching { get; }
+
+    bool touchingLeft { get; }
+
+    bool touchingRight { get; }
+
+    /// <summary>"left", "right" or "".</summary>
+    string movingDirection { get; set; }
+
+    void setSelectedGameObject(string name);
+
+    void enableMoving(string direction);
+
+    void disableMoving(string direction);
+}
