@@ -46,6 +46,21 @@ public sealed class PointerHookTests : IDisposable
     }
 
     [Fact]
+    public void What_draws_on_top_is_pressed_even_when_it_stands_farther_from_the_camera()
+    {
+        var sign = rig.Box("sign", Vector2.Zero, new Vector2(0.3f, 0.3f));
+        sign.Transform.Position = new Vector3(0, 0, 5);
+        var shape = sign.AddComponent<ShapeRenderer>();
+        shape.sortingLayerName = "HUDLayer";
+        rig.Log(sign, "sign");
+
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+
+        Assert.Equal(["sign:PointerDown"], rig.Journal.Lines);
+    }
+
+    [Fact]
     public void Lifting_elsewhere_gives_an_up_without_a_click_and_a_press_on_nothing_gives_nothing()
     {
         Input.FingerDown(0, Centre);
