@@ -165,4 +165,27 @@ public sealed class LabelLocalizationTests : IDisposable
 
         Assert.Equal(new Vector3(0, 0.98f, 0), label.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void An_Arabic_label_falls_back_to_a_machine_font_that_draws_every_joined_letter()
+    {
+        engine.UseShippedResources("Localization");
+
+        var label = Label(GameSettings.LIMIT_LABEL_OFF, language: "ar-EG");
+
+        Assert.Equal("الوضع الهادئ متوقف", label.Text);
+        Assert.Equal("Arial.ttf", label.font);
+        var font = label.ResolvedFont;
+        Assert.NotNull(font);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        engine.Step();
+        var run = Assert.Single(RenderSystem.Of(engine.Runtime).DrawList.Texts);
+        var drawn = run.Glyphs.Select(g => g.Codepoint).Where(c => c != ' ').ToList();
+        Assert.Equal(16, drawn.Count);
+        Assert.All(drawn, c => Assert.True(c is >= 0xFE70 and <= 0xFEFF, $"U+{c:X4} is not in its joined form"));
+        Assert.All(drawn, c => Assert.True(font.HasGlyph(c), $"no glyph for U+{c:X4}"));
+        Assert.True(engine.Log.Contains("Font \"Arial.ttf\" is not among the resources", LogLevel.Warning));
+    }
 }
