@@ -17,13 +17,17 @@ public sealed class AudioSystem : EngineSystem
     private bool applicationPaused;
     private bool outputFailed;
 
-    /// <summary>Teaches the runtime's resources to load clips (".wav") and mixers (".json").</summary>
+    /// <summary>
+    /// Teaches the runtime's resources to load clips (".wav"), mixers (".json") and the groups of a mixer by
+    /// the mixer's path and the group's name ("Mixers/Main/Music"), so a scene or template can route a source.
+    /// </summary>
     public AudioSystem(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = runtime.Resources;
         resources.Register<AudioClip>([".wav"], (name, file) => ClipFiles.Load(runtime, name, file));
         resources.Register<AudioMixer>([".json"], MixerFiles.Load);
+        resources.RegisterInside(path => MixerGroupOf(resources, path));
         clockSeen = runtime.Time.UnscaledTime;
     }
 
@@ -54,6 +58,13 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>The system of a runtime, or none when it was set up without sound.</summary>
     public static AudioSystem? Of(Runtime runtime) => runtime.GetSystem<AudioSystem>();
+
+    // "Mixers/Main/Music": the group "Music" of the mixer "Mixers/Main".
+    private static AudioMixerGroup? MixerGroupOf(Content.ResourceStore resources, string path)
+    {
+        var cut = path.LastIndexOf('/');
+        return cut <= 0 ? null : resources.Load<AudioMixer>(path[..cut])?.FindGroup(path[(cut + 1)..]);
+    }
 
     internal Voice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale, double position)
     {

@@ -27,6 +27,18 @@ public sealed class ResourceStore
     public void Register<T>(string[] extensions, Func<string, string, T?> load)
         where T : class => loaders[typeof(T)] = new Loader(extensions, (name, file) => load(name, file));
 
+    /// <summary>
+    /// Teaches the store a kind of resource that lives inside another one and has no file of its own: the
+    /// function is given the normalised path ("Mixers/Main/Music", a group of the mixer "Mixers/Main") and
+    /// gives the resource or none. Such resources are kept like the others and are not listed by <see cref="LoadAll"/>.
+    /// </summary>
+    public void RegisterInside<T>(Func<string, T?> find)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(find);
+        loaders[typeof(T)] = new Loader([], (path, _) => find(path)) { Inside = true };
+    }
+
     /// <summary>Whether the store has a loader for this kind of resource.</summary>
     public bool Knows(Type type) => loaders.ContainsKey(type);
 
@@ -57,13 +69,13 @@ public sealed class ResourceStore
             return (T?)known;
         }
 
-        var file = FindFile(key, loader.Extensions);
+        var file = loader.Inside ? key : FindFile(key, loader.Extensions);
         object? loaded = null;
         if (file is not null)
         {
             try
             {
-                loaded = loader.Load(Path.GetFileName(key), file);
+                loaded = loader.Inside ? loader.Load(key, key) : loader.Load(Path.GetFileName(key), file);
             }
             catch (Exception ex)
             {
@@ -172,5 +184,9 @@ public sealed class ResourceStore
         return null;
     }
 
-    private sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
+    private sealed record Loader(string[] Extensions, Func<string, string, object?> Load)
+    {
+        /// <summary>Found inside another resource by path, not read from a file.</summary>
+        public bool Inside { get; init; }
+    }
 }

@@ -13,6 +13,9 @@ internal sealed class GameTestEngine : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    /// <summary>The game's own resources, copied beside the tests.</summary>
+    public static readonly string ShippedResources = Path.Combine(AppContext.BaseDirectory, "resources");
+
     private readonly bool ownsFolder;
 
     public GameTestEngine()
@@ -52,6 +55,9 @@ internal sealed class GameTestEngine : IDisposable
 
     public FakeDevice Device { get; } = new();
 
+    /// <summary>Runs whole frames until at least this much game time has passed.</summary>
+    public void Run(double seconds) => Step((int)Math.Ceiling((seconds / FrameTime) - 1e-6));
+
     public void Step(int frames = 1)
     {
         Runtime.MakeCurrent();
@@ -67,6 +73,29 @@ internal sealed class GameTestEngine : IDisposable
         var path = Path.Combine(ResourceRoot, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, content);
+    }
+
+    /// <summary>Copies files or folders of the game's shipped resources ("Sounds/General") into this run's resources.</summary>
+    public void UseShippedResources(params string[] relativePaths)
+    {
+        foreach (var relative in relativePaths)
+        {
+            var from = Path.Combine(ShippedResources, relative);
+            var to = Path.Combine(ResourceRoot, relative);
+            if (File.Exists(from))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(from, to, overwrite: true);
+                continue;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(to, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target, overwrite: true);
+            }
+        }
     }
 
     /// <summary>Writes a scene file and loads it now.</summary>

@@ -5,7 +5,8 @@ namespace Mibo.Engine.Rendering.Text;
 
 /// <summary>
 /// Places a text's glyphs in line units (1 = the font's descender-to-ascender height), lines split at
-/// "\n", the block anchored at the origin. Without a font it uses fixed metrics close to the host's
+/// "\n", the block anchored at the origin. Lines with Arabic or Hebrew are joined and put into drawing
+/// order first (<see cref="RightToLeft"/>). Without a font it uses fixed metrics close to the host's
 /// built-in font, so a text is never unmeasurable.
 /// </summary>
 internal sealed class TextLayout
@@ -43,7 +44,7 @@ internal sealed class TextLayout
         {
             lineStarts[i] = glyphs.Count;
             var pen = 0f;
-            foreach (var rune in lines[i].EnumerateRunes())
+            foreach (var rune in RightToLeft.ForDisplay(lines[i]).EnumerateRunes())
             {
                 glyphs.Add(new GlyphPlacement(rune.Value, pen, -i * advance));
                 pen += font?.Advance(rune.Value) ?? (Rune.IsWhiteSpace(rune) ? PlainAdvance * 0.5f : PlainAdvance);

@@ -1,0 +1,128 @@
+using Mibo.Engine.Audio;
+using Mibo.Engine.Core;
+using Mibo.Game.Foundation;
+using Mibo.Game.Tests.Support;
+
+namespace Mibo.Game.Tests.Foundation;
+
+/// <summary>The timed volume fade, on the manual clock at 60 frames a second.</summary>
+public sealed class AudioFadeTests : IDisposable
+{
+    private readonly GameTestEngine engine = new();
+    private readonly GameObject music;
+    private readonly AudioSource source;
+    private readonly Runner runner;
+
+    public AudioFadeTests()
+    {
+        music = new GameObject("GameMusic");
+        source = music.AddComponent<AudioSource>();
+        source.Clip = AudioClip.Create("theme", 1, 1000, new short[10_000]);
+        source.Loop = true;
+        runner = new GameObject("runner").AddComponent<Runner>();
+        engine.Step();
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private Routine Fade(float timer, float start, float end) =>
+        runner.StartRoutine(GameSettings.fadeAudio(music, timer, start, end));
+
+    [Fact]
+    public void A_one_second_fade_moves_the_volume_evenly_and_leaves_the_source_playing_silently()
+    {
+        source.Play();
+        var fade = Fade(1f, 0.5f, 0f);
+
+        engine.Run(0.5);
+        Assert.InRange(source.Volume, 0.23f, 0.27f);
+        engine.Run(0.4);
+        Assert.True(fade.IsRunning);
+        engine.Run(0.15);
+
+        Assert.False(fade.IsRunning);
+        Assert.Equal(0f, source.Volume);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_half_second_fade_lasts_about_a_second()
+    {
+        source.Play();
+        var fade = Fade(0.5f, 0.5f, 0f);
+
+        engine.Run(0.5);
+        Assert.InRange(source.Volume, 0.17f, 0.33f);
+        Assert.True(fade.IsRunning);
+        engine.Run(0.55);
+        Assert.False(fade.IsRunning);
+        Assert.Equal(0f, source.Volume);
+    }
+
+    [Fact]
+    public void A_fade_up_from_exactly_zero_starts_the_clip_from_its_beginning()
+    {
+        source.Play();
+        engine.Run(2);
+        Assert.InRange(source.Time, 1.9f, 2.1f);
+
+        Fade(1f, 0f, 0.5f);
+
+        Assert.True(source.Time < 0.05f);
+        engine.Run(1.1);
+        Assert.Equal(0.5f, source.Volume, 5);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_fade_up_from_a_level_above_zero_does_not_restart_the_clip()
+    {
+        source.Play();
+        engine.Run(1);
+
+        Fade(1f, 0.25f, 0.5f);
+
+        Assert.InRange(source.Time, 0.9f, 1.1f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_fade_without_time_sets_the_end_volume_at_once_and_ends(float timer)
+    {
+        var fade = Fade(timer, 0f, 0.5f);
+
+        Assert.False(fade.IsRunning);
+        Assert.Equal(0.5f, source.Volume);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_missing_object_or_one_without_a_source_is_left_alone()
+    {
+        var bare = new GameObject("bare");
+
+        Assert.False(runner.StartRoutine(GameSettings.fadeAudio(null, 1f, 0f, 1f)).IsRunning);
+        Assert.False(runner.StartRoutine(GameSettings.fadeAudio(bare, 1f, 0f, 1f)).IsRunning);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Two_fades_run_side_by_side_and_the_one_that_ends_last_sets_the_volume()
+    {
+        source.Play();
+        Fade(0.5f, 0.5f, 0f);
+        engine.Run(0.6);
+        var up = Fade(0.5f, 0f, 0.5f);
+
+        engine.Run(1.2);
+
+        Assert.False(up.IsRunning);
+        Assert.Equal(0.5f, source.Volume, 5);
+    }
+
+    private sealed class Runner : Component
+    {
+    }
+}
