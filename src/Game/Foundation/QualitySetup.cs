@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Sprites;
 
 namespace Mibo.Game.Foundation;
 
@@ -9,12 +10,12 @@ public sealed class QualitySetup : Component
     {
         if (CommonUtils.isHighResolutionDevice())
         {
-            SpriteResolution.Current = SpriteResolution.High;
+            SpriteToolkit.CurrentPlatform = SpriteToolkit.HighPlatform;
             Time.TargetFrameRate = 60;
         }
         else
         {
-            SpriteResolution.Current = SpriteResolution.Standard;
+            SpriteToolkit.CurrentPlatform = SpriteToolkit.StandardPlatform;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Rendering;
+using Mibo.Engine.Sprites;
 
 namespace Mibo.Game.Foundation;
 
@@ -30,6 +31,6 @@ public sealed class SpriteResourceQuality : Component
             return;
         }
 
-        renderer.sprite = SpriteResolution.Current == SpriteResolution.High ? HdSprite : SDSprite;
+        renderer.sprite = SpriteToolkit.IsHighResolution ? HdSprite : SDSprite;
     }
 }

@@ -2,6 +2,7 @@ using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Rendering;
+using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
 using Mibo.Game.Tests.Support;
 
@@ -100,7 +101,7 @@ public sealed class DeveloperDiagnosticsTests : IDisposable
         chain.Toggle();
         Assert.Equal("Sprites/house", renderer.sprite);
 
-        SpriteResolution.Current = SpriteResolution.High;
+        SpriteToolkit.CurrentPlatform = SpriteToolkit.HighPlatform;
         quality.Refresh();
         Assert.Equal("Sprites/house-hd", renderer.sprite);
     }
