@@ -3,7 +3,7 @@ using Mibo.Engine.SceneManagement;
 namespace Mibo.Engine.Serialization;
 
 /// <summary>A scene file read and checked for shape; building it does not change it, so it can be built again.</summary>
-internal sealed class JsonScene(string name, string source, JsonValue root, IReadOnlyList<ObjectSpec> objects) : ParsedScene
+internal sealed class JsonScene(string name, string source, JsonValue root, IReadOnlyList<ObjectEntry> objects) : ParsedScene
 {
     public override string Name => name;
 
@@ -11,5 +11,5 @@ internal sealed class JsonScene(string name, string source, JsonValue root, IRea
 
     public JsonValue Root => root;
 
-    public IReadOnlyList<ObjectSpec> Objects => objects;
+    public IReadOnlyList<ObjectEntry> Objects => objects;
 }

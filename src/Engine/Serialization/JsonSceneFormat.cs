@@ -15,7 +15,7 @@ public sealed class JsonSceneFormat : ISceneFormat
     public ParsedScene Parse(string text, string sourceName)
     {
         var root = JsonTreeReader.Read(text, sourceName);
-        return new JsonScene(SceneName(sourceName), sourceName, root, SpecReader.ReadScene(root, sourceName));
+        return new JsonScene(SceneName(sourceName), sourceName, root, EntryReader.ReadScene(root, sourceName));
     }
 
     public void Build(ParsedScene scene, Runtime runtime)

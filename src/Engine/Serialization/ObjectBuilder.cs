@@ -10,13 +10,13 @@ namespace Mibo.Engine.Serialization;
 /// </summary>
 internal sealed class ObjectBuilder(Runtime runtime, BuildReport report, bool prototype)
 {
-    private readonly List<(ComponentSpec Spec, Component Component, ObjectSpec Owner)> built = [];
+    private readonly List<(ComponentEntry Spec, Component Component, ObjectEntry Owner)> built = [];
     private readonly Dictionary<string, GameObject> ids = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, GameObject> Ids => ids;
 
     /// <summary>Makes the entry's object (a copy of its template, if it names one), its components and its children.</summary>
-    public GameObject Create(ObjectSpec spec, Transform? parent)
+    public GameObject Create(ObjectEntry spec, Transform? parent)
     {
         var go = Instance(spec, parent);
         ObjectMembers.Apply(spec, go, ids, report);
@@ -71,7 +71,7 @@ internal sealed class ObjectBuilder(Runtime runtime, BuildReport report, bool pr
         }
     }
 
-    private GameObject Instance(ObjectSpec spec, Transform? parent)
+    private GameObject Instance(ObjectEntry spec, Transform? parent)
     {
         var master = Template(spec, parent);
         if (master is not null)
@@ -91,7 +91,7 @@ internal sealed class ObjectBuilder(Runtime runtime, BuildReport report, bool pr
         return go;
     }
 
-    private GameObject? Template(ObjectSpec spec, Transform? parent)
+    private GameObject? Template(ObjectEntry spec, Transform? parent)
     {
         if (spec.Node["template"] is not { } path)
         {
@@ -121,7 +121,7 @@ internal sealed class ObjectBuilder(Runtime runtime, BuildReport report, bool pr
         return null;
     }
 
-    private void AddComponent(ComponentSpec spec, ObjectSpec owner, GameObject go)
+    private void AddComponent(ComponentEntry spec, ObjectEntry owner, GameObject go)
     {
         Type? type = null;
         var problem = $"the component at {spec.Path} has no \"type\"";

@@ -5,7 +5,7 @@ namespace Mibo.Engine.Serialization;
 /// <summary>An entry's own members: id, active, layer and the local transform. A bad one is skipped with a warning.</summary>
 internal static class ObjectMembers
 {
-    public static void Apply(ObjectSpec spec, GameObject go, Dictionary<string, GameObject> ids, BuildReport report)
+    public static void Apply(ObjectEntry spec, GameObject go, Dictionary<string, GameObject> ids, BuildReport report)
     {
         foreach (var (name, value) in spec.Node.Members)
         {
@@ -20,7 +20,7 @@ internal static class ObjectMembers
         }
     }
 
-    private static void Apply(string name, JsonValue value, ObjectSpec spec, GameObject go, Dictionary<string, GameObject> ids, BuildReport report)
+    private static void Apply(string name, JsonValue value, ObjectEntry spec, GameObject go, Dictionary<string, GameObject> ids, BuildReport report)
     {
         switch (name)
         {
@@ -53,7 +53,7 @@ internal static class ObjectMembers
                 go.Transform.LocalScale = MathValues.Scale(value, string.Empty);
                 break;
             default:
-                if (!ObjectSpec.KnownMembers.Contains(name))
+                if (!ObjectEntry.KnownMembers.Contains(name))
                 {
                     report.Warning($"{spec.Where} has an unknown member \"{name}\" (line {value.Line}); it is ignored");
                 }

@@ -31,10 +31,10 @@ internal sealed class TemplateLoader
         }
 
         var source = key + Path.GetExtension(file);
-        ObjectSpec spec;
+        ObjectEntry spec;
         try
         {
-            spec = SpecReader.ReadTemplate(JsonTreeReader.Read(File.ReadAllText(file), source), source);
+            spec = EntryReader.ReadTemplate(JsonTreeReader.Read(File.ReadAllText(file), source), source);
         }
         catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException)
         {

@@ -6,8 +6,8 @@ namespace Mibo.Engine.Serialization;
 /// </summary>
 /// <param name="Path">Where the entry is in the file, "objects[2].children[0]"; empty for a template's root.</param>
 /// <param name="Name">The "name"; none only for an entry that names a template.</param>
-internal sealed record ObjectSpec(
-    string Path, string? Name, JsonValue Node, IReadOnlyList<ComponentSpec> Components, IReadOnlyList<ObjectSpec> Children)
+internal sealed record ObjectEntry(
+    string Path, string? Name, JsonValue Node, IReadOnlyList<ComponentEntry> Components, IReadOnlyList<ObjectEntry> Children)
 {
     /// <summary>The members an object entry may have; any other is reported and ignored.</summary>
     public static readonly string[] KnownMembers =
@@ -23,7 +23,7 @@ internal sealed record ObjectSpec(
 }
 
 /// <summary>One component entry: its "type", "enabled" and settings, in file order.</summary>
-internal sealed record ComponentSpec(string Path, JsonValue Node)
+internal sealed record ComponentEntry(string Path, JsonValue Node)
 {
     public int Line => Node.Line;
 }

@@ -6,9 +6,9 @@ namespace Mibo.Engine.Serialization;
 /// Checks the shape of a scene or template file: the containers are of the right kind and every object has
 /// a name. Anything else is left for the build to judge, value by value.
 /// </summary>
-internal static class SpecReader
+internal static class EntryReader
 {
-    public static IReadOnlyList<ObjectSpec> ReadScene(JsonValue root, string source)
+    public static IReadOnlyList<ObjectEntry> ReadScene(JsonValue root, string source)
     {
         if (root.Kind != JsonKind.Object)
         {
@@ -24,9 +24,9 @@ internal static class SpecReader
         return ReadList(objects, "objects", source, (node, path) => ReadObject(node, path, source));
     }
 
-    public static ObjectSpec ReadTemplate(JsonValue root, string source) => ReadObject(root, string.Empty, source);
+    public static ObjectEntry ReadTemplate(JsonValue root, string source) => ReadObject(root, string.Empty, source);
 
-    private static ObjectSpec ReadObject(JsonValue node, string path, string source)
+    private static ObjectEntry ReadObject(JsonValue node, string path, string source)
     {
         if (node.Kind != JsonKind.Object)
         {
@@ -50,12 +50,12 @@ internal static class SpecReader
         var children = node["children"] is { } ch
             ? ReadList(ch, Join(path, "children"), source, (n, p) => ReadObject(n, p, source))
             : [];
-        return new ObjectSpec(path, name?.Text, node, components, children);
+        return new ObjectEntry(path, name?.Text, node, components, children);
     }
 
-    private static ComponentSpec ReadComponent(JsonValue node, string path, string source) =>
+    private static ComponentEntry ReadComponent(JsonValue node, string path, string source) =>
         node.Kind == JsonKind.Object
-            ? new ComponentSpec(path, node)
+            ? new ComponentEntry(path, node)
             : throw Fault(source, node, path, $"a component entry is a JSON object {{ \"type\": ... }}, not {node.Describe()}");
 
     private static List<T> ReadList<T>(JsonValue node, string path, string source, Func<JsonValue, string, T> read)
