@@ -52,12 +52,12 @@ internal sealed class GameTestEngine : IDisposable
 
     public FakeDevice Device { get; } = new();
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1, double frameTime = FrameTime)
     {
         Runtime.MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(FrameTime);
+            Clock.Advance(frameTime);
             Runtime.Tick();
         }
     }
