@@ -88,9 +88,9 @@ public sealed class SceneButtonTests : IDisposable
         var count = 0;
         Close.ButtonPressed += () => count++;
         rig.Down(new Vector2(0, 3));
-        rig.Move(new Vector2(0.3f, 3));
-        rig.Move(new Vector2(0.3f, 3.3f));
-        rig.Up(new Vector2(0.3f, 3.3f));
+        rig.Move(new Vector2(0.45f, 3));
+        rig.Move(new Vector2(0.45f, 3.45f));
+        rig.Up(new Vector2(0.45f, 3.45f));
         Assert.Equal(1, count);
     }
 
