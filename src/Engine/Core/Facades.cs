@@ -125,6 +125,9 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
 
     public static bool BackKeyDown => S.BackKeyDown;
+
+    /// <summary>The gravity the device's tilt sensor reports (straight down on a desktop).</summary>
+    public static System.Numerics.Vector3 Gravity => S.Gravity;
 }
 
 /// <summary>The random source of the current runtime.</summary>

@@ -24,4 +24,22 @@ public interface IHudMovingController
     void enableMoving(string direction);
 
     void disableMoving(string direction);
+
+    /// <summary>Enables all four directions.</summary>
+    void enableMoving()
+    {
+        foreach (var direction in MovableDirections.All)
+        {
+            enableMoving(direction);
+        }
+    }
+
+    /// <summary>Disables all four directions.</summary>
+    void disableMoving()
+    {
+        foreach (var direction in MovableDirections.All)
+        {
+            disableMoving(direction);
+        }
+    }
 }

@@ -3,8 +3,7 @@ using Mibo.Engine.Core;
 namespace Mibo.Game.Scene;
 
 /// <summary>
-/// Seam to the services the zoom asks and that come with other scene parts: the star manager (found as
-/// "AchievementsManager", reached by method name) and the hint manager (which registers its two calls here
+/// The services the zoom asks of other scene parts: the star manager (on "AchievementsManager") and the hint manager (which registers its two calls here
 /// when it is created). A scene without them skips these steps.
 /// </summary>
 public static class ZoomServicesSeam
@@ -28,9 +27,7 @@ public static class ZoomServicesSeam
         set => restartHintsWithIdleFull.Value = value;
     }
 
-    public static void setSelectedObject(GameObject? achievementsFor) =>
-        GameObject.Find(StarManagerName)?.SendMessage("setSelectedObject", achievementsFor);
+    public static void setSelectedObject(GameObject? achievementsFor) => AchievementsManager.Instance?.setSelectedObject(achievementsFor);
 
-    public static void deleteAchievementsFor(GameObject? figure) =>
-        GameObject.Find(StarManagerName)?.SendMessage("deleteAchievementsFor", figure);
+    public static void deleteAchievementsFor(GameObject? figure) => AchievementsManager.Instance?.deleteAchievementsFor(figure);
 }

@@ -116,7 +116,7 @@ internal sealed class FigureRig : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1) => Engine.Step(frames);
+    public void Step(int frames = 1, double frameTime = GameTestEngine.FrameTime) => Engine.Step(frames, frameTime);
 
     /// <summary>Runs frames until at least the given seconds of game time have passed.</summary>
     public void Run(double seconds) => Step((int)Math.Ceiling((seconds / GameTestEngine.FrameTime) - 1e-6));

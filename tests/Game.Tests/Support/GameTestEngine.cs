@@ -58,12 +58,12 @@ internal sealed class GameTestEngine : IDisposable
     /// <summary>Runs whole frames until at least this much game time has passed.</summary>
     public void Run(double seconds) => Step((int)Math.Ceiling((seconds / FrameTime) - 1e-6));
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1, double frameTime = FrameTime)
     {
         Runtime.MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(FrameTime);
+            Clock.Advance(frameTime);
             Runtime.Tick();
         }
     }
