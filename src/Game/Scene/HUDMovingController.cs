@@ -157,6 +157,14 @@ public sealed partial class HUDMovingController : HUDController, IHudMovingContr
         enableMoving();
     }
 
+    protected override void Awake()
+    {
+        if (GetComponent<KeyboardSteering>() is null)
+        {
+            GameObject.AddComponent<KeyboardSteering>();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance.Value, this))

@@ -91,6 +91,27 @@ public sealed class SteeringControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_arrow_keys_drive_the_selected_figure_like_the_steering_controls_and_letting_go_releases_it()
+    {
+        rig.Load(Controller, FigureRig.Figure("A_sprite", sprite: Quiet + ", \"hudMovingLeft\": true, \"hudMovingRight\": true, \"useIncrementalMove\": true"));
+        var a = rig.Sprite("A_sprite");
+        Steering.setSelectedGameObject("A_sprite");
+        var input = rig.Runtime.Input;
+
+        input.KeyDown(Mibo.Engine.Controls.Key.Right);
+        rig.Run(0.5);
+        Assert.Equal("right", Steering.movingDirection);
+        Assert.True(Steering.touchingRight);
+        Assert.True(a.Transform.Position.X > 0);
+
+        input.KeyUp(Mibo.Engine.Controls.Key.Right);
+        rig.Run(3);
+        Assert.False(Steering.draggingRight || Steering.touchingRight);
+        Assert.False(a.isMoving);
+        Assert.Equal(string.Empty, Steering.movingDirection);
+    }
+
+    [Fact]
     public void Releasing_a_movable_steered_right_eases_it_to_a_stop_and_restores_its_speed()
     {
         rig.Load(Controller, Movable("Top", ", \"hudMovingRight\": true"));
