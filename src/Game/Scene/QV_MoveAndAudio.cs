@@ -10,7 +10,7 @@ namespace Mibo.Game.Scene;
 /// sounds as <see cref="SimpleMovableObject"/> without steering, with an optional audio source and delayed moves.
 /// Without an audio source every sound operation does nothing.
 /// </summary>
-public sealed class QV_MoveAndAudio : Component
+public sealed class QV_MoveAndAudio : MovableSounds
 {
     public bool isMoving;
     public float movingSpeed = 1;
@@ -22,17 +22,10 @@ public sealed class QV_MoveAndAudio : Component
     public GameObject? moveAnchorRight;
     public GameObject? moveAnchorDown;
     public GameObject? moveAnchorUp;
-    public AudioSource? audioSource;
-    public float customMaxSoundVolume;
     public bool _addAudioComponent = true;
-    public float soundVolume;
     public float finalZ;
     public float step;
     public float currentAcceleration;
-
-    private string OwnFolder => Scenes.ActiveSceneName + "/" + GameObject.Name;
-
-    private AudioSource? Source => GetComponent<AudioSource>();
 
     /// <summary>The movable on the scene object of that name, or none.</summary>
     public static QV_MoveAndAudio? resolveMovableObject(string _descriptorID) =>
@@ -97,88 +90,9 @@ public sealed class QV_MoveAndAudio : Component
 
     public bool reachedDownEndPosition() => moveAnchorDown is { } a && LocalXY.Y <= LocalOf(a).Y;
 
-    public void playSound(string _soundName, bool _loop, string _sourceFolder)
-    {
-        if (_addAudioComponent && SoundSwitchSeam.settingSoundIsOn())
-        {
-            MovableMotion.Play(Source, MovableMotion.LoadClip(_sourceFolder, _soundName), _loop);
-        }
-    }
 
-    public void playSound(string _soundName, string _sourceFolder) => playSound(_soundName, false, _sourceFolder);
-
-    public void playSound(string _soundName, bool _loop) => playSound(_soundName, _loop, OwnFolder);
-
-    public void playSound(string _soundName) => playSound(_soundName, false, OwnFolder);
-
-    public void playSound(string _soundName, string _sourceFolder, float _delay) =>
-        delayActionFor(() => playSound(_soundName, _sourceFolder), _delay);
-
-    public void playSound(string _soundName, bool _loop, float _delay) => delayActionFor(() => playSound(_soundName, _loop), _delay);
-
-    public void playSound(string _soundName, float _delay) => delayActionFor(() => playSound(_soundName), _delay);
-
-    /// <summary>Plays a clip of this object's folder on the object named this object's name + the suffix.</summary>
-    public void playSecondarySound(string _soundName, bool _loop, string _objectName)
-    {
-        if (!_addAudioComponent || !SoundSwitchSeam.settingSoundIsOn())
-        {
-            return;
-        }
-
-        var clip = MovableMotion.LoadClip(OwnFolder, _soundName);
-        MovableMotion.Play(GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>(), clip, _loop);
-    }
-
-    public void stopSecondarySound(string _objectName)
-    {
-        if (SoundSwitchSeam.settingSoundIsOn())
-        {
-            GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>()?.Stop();
-        }
-    }
-
-    /// <summary>Plays the clip already on the source, whatever the sound switch says.</summary>
-    public void playCurrentSound() => Source?.Play();
-
-    public void stopSound()
-    {
-        if (SoundSwitchSeam.settingSoundIsOn())
-        {
-            Source?.Stop();
-        }
-    }
-
-    public bool isSoundPlaying() => Source?.IsPlaying ?? false;
-
-    public void setSoundVolume(float _volumeValue)
-    {
-        if (Source is { } source)
-        {
-            source.Volume = SoundSwitchSeam.findCustomVolumeIfReduced(_volumeValue);
-        }
-
-        soundVolume = _volumeValue;
-    }
-
-    public void setStandardSoundVolume()
-    {
-        if (Source is not { } source)
-        {
-            return;
-        }
-
-        SoundSwitchSeam.setProperSoundsVolume(source, customMaxSoundVolume);
-        soundVolume = SoundSwitchSeam.findCustomVolumeIfIncreased(source.Volume);
-    }
-
-    public void delayActionFor(Action block, float _delay) => StartRoutine(delayFor(block, _delay));
-
-    public IEnumerator delayFor(Action block, float _delay)
-    {
-        yield return Wait.Seconds(_delay);
-        block();
-    }
+    /// <summary>Without its own audio source the object plays no sounds of its own.</summary>
+    protected override bool MaySound => _addAudioComponent;
 
     protected override void Start()
     {

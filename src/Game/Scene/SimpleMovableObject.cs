@@ -11,7 +11,7 @@ namespace Mibo.Game.Scene;
 /// zoom-view buttons' sounds). It moves by an offset in its parent's space, plays sounds through an audio source
 /// of its own, can be selected in the steering controller by a finger and tells it where its limits are.
 /// </summary>
-public sealed class SimpleMovableObject : Component, IPointerDown
+public sealed class SimpleMovableObject : MovableSounds, IPointerDown
 {
     public bool isMoving;
     public float movingSpeed = 1;
@@ -23,9 +23,6 @@ public sealed class SimpleMovableObject : Component, IPointerDown
     public GameObject? moveAnchorRight;
     public GameObject? moveAnchorDown;
     public GameObject? moveAnchorUp;
-    public AudioSource? audioSource;
-    public float customMaxSoundVolume;
-    public float soundVolume;
     public float finalZ;
     public bool hudMovingEnabled;
     public bool hudMovingUp;
@@ -39,10 +36,6 @@ public sealed class SimpleMovableObject : Component, IPointerDown
     public bool hudActionEnabledOnStart;
     public float step;
     public float currentAcceleration;
-
-    private string OwnFolder => Scenes.ActiveSceneName + "/" + GameObject.Name;
-
-    private AudioSource? Source => GetComponent<AudioSource>();
 
     /// <summary>The movable on the scene object of that name, or none.</summary>
     public static SimpleMovableObject? resolveMovableObject(string _descriptorID) =>
@@ -87,88 +80,6 @@ public sealed class SimpleMovableObject : Component, IPointerDown
 
     public bool reachedDownEndPosition() => Report(MovableDirections.Down, hudMovingDown, moveAnchorDown is { } a && LocalXY.Y <= LocalOf(a).Y);
 
-    public void playSound(string _soundName, bool _loop, string _sourceFolder)
-    {
-        if (SoundSwitchSeam.settingSoundIsOn())
-        {
-            MovableMotion.Play(Source, MovableMotion.LoadClip(_sourceFolder, _soundName), _loop);
-        }
-    }
-
-    public void playSound(string _soundName, string _sourceFolder) => playSound(_soundName, false, _sourceFolder);
-
-    public void playSound(string _soundName, bool _loop) => playSound(_soundName, _loop, OwnFolder);
-
-    public void playSound(string _soundName) => playSound(_soundName, false, OwnFolder);
-
-    public void playSound(string _soundName, string _sourceFolder, float _delay) =>
-        delayActionFor(() => playSound(_soundName, _sourceFolder), _delay);
-
-    public void playSound(string _soundName, bool _loop, float _delay) => delayActionFor(() => playSound(_soundName, _loop), _delay);
-
-    public void playSound(string _soundName, float _delay) => delayActionFor(() => playSound(_soundName), _delay);
-
-    /// <summary>Plays a clip of this object's folder on the object named this object's name + the suffix.</summary>
-    public void playSecondarySound(string _soundName, bool _loop, string _objectName)
-    {
-        if (!SoundSwitchSeam.settingSoundIsOn())
-        {
-            return;
-        }
-
-        var clip = MovableMotion.LoadClip(OwnFolder, _soundName);
-        MovableMotion.Play(GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>(), clip, _loop);
-    }
-
-    public void stopSecondarySound(string _objectName)
-    {
-        if (SoundSwitchSeam.settingSoundIsOn())
-        {
-            GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>()?.Stop();
-        }
-    }
-
-    /// <summary>Plays the clip already on the source, whatever the sound switch says.</summary>
-    public void playCurrentSound() => Source?.Play();
-
-    public void stopSound()
-    {
-        if (SoundSwitchSeam.settingSoundIsOn())
-        {
-            Source?.Stop();
-        }
-    }
-
-    public bool isSoundPlaying() => Source?.IsPlaying ?? false;
-
-    public void setSoundVolume(float _volumeValue)
-    {
-        if (Source is { } source)
-        {
-            source.Volume = SoundSwitchSeam.findCustomVolumeIfReduced(_volumeValue);
-        }
-
-        soundVolume = _volumeValue;
-    }
-
-    public void setStandardSoundVolume()
-    {
-        if (Source is not { } source)
-        {
-            return;
-        }
-
-        SoundSwitchSeam.setProperSoundsVolume(source, customMaxSoundVolume);
-        soundVolume = SoundSwitchSeam.findCustomVolumeIfIncreased(source.Volume);
-    }
-
-    public void delayActionFor(Action block, float _delay) => StartRoutine(delayFor(block, _delay));
-
-    public IEnumerator delayFor(Action block, float _delay)
-    {
-        yield return Wait.Seconds(_delay);
-        block();
-    }
 
     /// <summary>A finger down on the collider selects the object for steering, or switches steering off.</summary>
     public void OnPointerDown(PointerEvent2D pointer)
