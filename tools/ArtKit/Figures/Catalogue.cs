@@ -5,7 +5,18 @@ namespace Mibo.Tools.ArtKit.Figures;
 /// <summary>Every figure the kit makes, in the order they are written.</summary>
 internal static class Catalogue
 {
-    public static IReadOnlyList<Func<Rig>> All { get; } = [Worker.Build, Driver.Build, WheelLoader.Build, Excavator.Build, Dumper.Build];
+    public static IReadOnlyList<Func<Rig>> All { get; } =
+    [
+        Worker.Build,
+        Driver.Build,
+        WheelLoader.Build,
+        Excavator.Build,
+        Dumper.Build,
+        .. RailFigures.All,
+        .. RoadFigures.All,
+        .. WorkerFigures.All,
+        .. AmbientFigures.All,
+    ];
 
     /// <summary>Each figure's file name and text.</summary>
     public static IEnumerable<(string File, string Json)> Files() =>

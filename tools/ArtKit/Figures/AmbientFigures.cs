@@ -1,0 +1,9 @@
+using Mibo.Tools.ArtKit.Kit;
+
+namespace Mibo.Tools.ArtKit.Figures;
+
+/// <summary>Ambient life and the sky.</summary>
+internal static class AmbientFigures
+{
+    public static IReadOnlyList<Func<Rig>> All { get; } = [];
+}
