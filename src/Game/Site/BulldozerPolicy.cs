@@ -1,5 +1,96 @@
 namespace Mibo.Game.Site;
 
+/// <summary>
+/// The bulldozer at the dump site: the engine cycle, starting and stopping with the loader and the tipping
+/// dumper. Its back-off drives (the automatic drive ends) and its stones belong to its own story.
+/// </summary>
 public sealed partial class BulldozerPolicy : MachinePolicyBase
 {
+    private static readonly MachineDescription Machine = new()
+    {
+        Machine = "bulldozer",
+        Figure = SiteObjects.Bulldozer,
+        Driver = SiteObjects.DriverPrefix + "bulldozer",
+        Start = EngineStart.Played,
+        LightTrack = 4,
+        IdleTrack = 5,
+        StopTracks = [4, 5],
+        ChainLayer = "bulldozer_chain",
+
+        // The light goes out with the chains and stays out until the engine starts again.
+        DriveEndTracks = [3, 4],
+        DriverDriveForward = MachineDescription.DriverForward,
+        DriverDriveBackward = MachineDescription.DriverBackward,
+        DriverDriveLooped = true,
+        Hint = StartHint.WhenStartEnds,
+        AfterDrive = StopAfterDrive.OtherSteeredAndZoomedOut,
+        IdleSoundAfterEveryDrive = true,
+        HearsZoomStatus = true,
+    };
+
+    public DumperDumpPolicy? dumperHolePolicy;
+    public WheelLoaderPolicy? wheelLoaderPolicy;
+
+    public override MachineDescription Description => Machine;
+
+    protected override void StartUp()
+    {
+        dumperHolePolicy ??= PolicyOn<DumperDumpPolicy>(SiteObjects.TippingDumper);
+        wheelLoaderPolicy ??= PolicyOn<WheelLoaderPolicy>(SiteObjects.WheelLoader);
+    }
+
+    /// <summary>No hint while the tipping dumper stands ready: the child is to tip it first.</summary>
+    protected override bool StartEndHintAllowed => dumperHolePolicy is not { inDumpPosition: true };
+
+    protected override void EngineStarted(bool startedNow)
+    {
+        // Also when it was running already: whoever works at the dump site starts with it.
+        if (dumperHolePolicy is { engineStarted: false, inDumpPosition: true } dumper)
+        {
+            dumper.StartEngine();
+        }
+
+        if (wheelLoaderPolicy is { engineStarted: false, wheelLoaderIsOnDumpPosition: true } loader)
+        {
+            loader.StartEngine();
+        }
+    }
+
+    protected override void EngineStopped()
+    {
+        if (!CameraIsOn(GameObject.Name))
+        {
+            return;
+        }
+
+        if (dumperHolePolicy is { engineStarted: true } dumper)
+        {
+            dumper.StopEngine();
+        }
+
+        if (wheelLoaderPolicy is { engineStarted: true, wheelLoaderIsOnDumpPosition: true } loader)
+        {
+            loader.StopEngine();
+        }
+    }
+
+    protected override void ZoomStatusChanged()
+    {
+        var own = GameObject.Name;
+        if (!ZoomedIn)
+        {
+            if (CameraIsOn(own))
+            {
+                StopEngine();
+            }
+
+            return;
+        }
+
+        var partner = wheelLoaderPolicy is { wheelLoaderIsOnDumpPosition: true } ? SiteObjects.WheelLoader : SiteObjects.TippingDumper;
+        if (CameraOn.Length > 0 && !CameraIsOn(own) && !CameraIsOn(partner))
+        {
+            StopEngine();
+        }
+    }
 }

@@ -1,6 +1,14 @@
 namespace Mibo.Game.Site;
 
+/// <summary>The paver, first of the road works: the engine cycle. Laying its road and handing over to the next machine belong to its own story.</summary>
 public sealed partial class PaverPolicy : MachinePolicyBase
 {
+    private static readonly MachineDescription Machine =
+        RoadMachines.Describe("paver", SiteObjects.Paver, "present_driver_move_loop", 5, StartHint.AtFirstTap);
+
     public bool playStopEngineSound = true;
+
+    public override MachineDescription Description => Machine;
+
+    protected override bool StopEngineSoundAllowed => playStopEngineSound;
 }
