@@ -6,7 +6,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class BulldozerPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "bulldozer",
         Figure = SiteObjects.Bulldozer,
@@ -31,7 +31,7 @@ public sealed partial class BulldozerPolicy : MachinePolicyBase
     public DumperDumpPolicy? dumperHolePolicy;
     public WheelLoaderPolicy? wheelLoaderPolicy;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     protected override void StartUp()
     {

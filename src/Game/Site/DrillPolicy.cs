@@ -8,7 +8,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class DrillPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "drill",
         Figure = SiteObjects.Drill,
@@ -32,7 +32,7 @@ public sealed partial class DrillPolicy : MachinePolicyBase
         HearsZoomStatus = true,
     };
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     /// <summary>The steering's work action: a drilling.</summary>
     public void drillTouchAnimation() => Drill();

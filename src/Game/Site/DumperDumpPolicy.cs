@@ -8,7 +8,7 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 {
     public const string BackwardLoop = "present_dumper_move_loop_backward";
 
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "dumper",
         Figure = SiteObjects.TippingDumper,
@@ -45,7 +45,7 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
     public WheelLoaderPolicy? loaderPolicy;
     public BulldozerPolicy? bulldozerPolicy;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     /// <summary>The dumper holds the dump site.</summary>
     public bool HoldsDumpSite => dumpSite.Held;

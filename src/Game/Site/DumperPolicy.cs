@@ -6,7 +6,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class DumperPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "dumper",
         Figure = SiteObjects.LoadedDumper,
@@ -29,7 +29,7 @@ public sealed partial class DumperPolicy : MachinePolicyBase
     public DumperDumpPolicy? dumperDumpPolicy;
     public ExavatorPolicy? excavatorPolicy;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     /// <summary>Set by the dumper's own story once the excavator has filled it; until then the excavator's hint leads.</summary>
     public bool FilledAtLeastOnce { get; set; }

@@ -6,7 +6,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class EngineWagonPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "engine_wagon",
         Figure = SiteObjects.EngineWagon,
@@ -35,7 +35,7 @@ public sealed partial class EngineWagonPolicy : MachinePolicyBase
     /// <summary>The wagon has reached the hill mouth and drives into the tunnel.</summary>
     public bool arrived;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     /// <summary>Entered and not yet arrived.</summary>
     public bool InScene => entered && !arrived;

@@ -9,7 +9,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class ExavatorPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "excavator",
         Figure = SiteObjects.Excavator,
@@ -26,7 +26,7 @@ public sealed partial class ExavatorPolicy : MachinePolicyBase
 
     public DumperPolicy? dumperPolicy;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     protected override void StartUp() => dumperPolicy ??= PolicyOn<DumperPolicy>(SiteObjects.LoadedDumper);
 

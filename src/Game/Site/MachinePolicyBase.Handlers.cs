@@ -146,13 +146,18 @@ public abstract partial class MachinePolicyBase
 
     private void StartAnimationEnded(SimpleSprite figure)
     {
+        var d = Description;
+        if (d.TouchAfterStart)
+        {
+            figure.playTouchAnimation();
+        }
+
         // An engine stopped while it was starting stays off.
         if (!engineStarted)
         {
             return;
         }
 
-        var d = Description;
         figure.startSpecificAnimationOnTrack(d.IdleLoop, true, d.IdleTrack);
         figure.playSecondarySound(d.IdleSound, true, EngineChannel);
         if (d.Hint == StartHint.WhenStartEnds && StartEndHintAllowed)

@@ -152,12 +152,10 @@ public abstract partial class MachinePolicyBase : SpriteTimelinePolicy
             // The figure posts the tap before it plays its touch animation, so this very tap plays the start.
             figure.setSpecificTouchAnimation(d.StartAnimation);
         }
-        else if (d.TouchAfterStart && figure.resolveTouchAnimation() is { } touch)
-        {
-            figure.startSpecificAnimationAndThen(d.StartAnimation, touch);
-        }
         else
         {
+            // A touch animation that follows the start is played when the start ends (see the end handler):
+            // a follow-up queued now would be taken by the first layer started on any track before it.
             figure.startSpecificAnimation(d.StartAnimation);
         }
 

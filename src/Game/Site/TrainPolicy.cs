@@ -7,7 +7,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class TrainPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "test_train",
         SoundName = "train",
@@ -31,7 +31,7 @@ public sealed partial class TrainPolicy : MachinePolicyBase
     /// <summary>The test train has left through the far side.</summary>
     public bool arrived;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     protected override bool StartMoveSoundAllowed => entered;
 

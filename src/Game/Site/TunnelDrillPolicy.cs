@@ -21,7 +21,7 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
         ("present_tunnel_drill_turn_l", 6, 0.5f),
     ];
 
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "tunnel_drill",
         Figure = SiteObjects.TunnelDrill,
@@ -45,7 +45,7 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
     /// <summary>The drill has come out on the far side.</summary>
     public bool arrived;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     protected override bool StopEngineSoundAllowed => playStopEngineSound;
 

@@ -8,7 +8,7 @@ namespace Mibo.Game.Site;
 /// </summary>
 public sealed partial class WheelLoaderPolicy : MachinePolicyBase
 {
-    private static readonly MachineDescription Machine = new()
+    public static readonly MachineDescription Described = new()
     {
         Machine = "wheel_loader",
         Figure = SiteObjects.WheelLoader,
@@ -37,7 +37,7 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
     public DumperDumpPolicy? dumperDumpPolicy;
     public BulldozerPolicy? bulldozerPolicy;
 
-    public override MachineDescription Description => Machine;
+    public override MachineDescription Description => Described;
 
     /// <summary>The loader holds the dump site.</summary>
     public bool HoldsDumpSite => dumpSite.Held;
