@@ -168,6 +168,7 @@ public sealed class EngineCycleTests : IDisposable
 
         figure.isMoving = false;
         machine.engineStarted = false;
+        site.Channel(policy, MachinePolicyBase.EngineChannel).Clip = null;
         machine.StopEngine();
         site.Figures.Step();
         var stopSoundAgain = site.Channel(policy, MachinePolicyBase.EngineChannel).Clip?.Name == m.StopEngineSound;
