@@ -198,7 +198,7 @@ public sealed class RailFigureTests
 
         Pose(skeleton, "present_train_signal_emerge", data.FindAnimation("present_train_signal_emerge")!.Duration);
         Assert.All(rising, s => Assert.Equal(1, skeleton.FindSlot(s)!.Color.A));
-        Assert.Equal(0, skeleton.FindBone("signal")!.Y, 3);
+        Assert.Equal(1, skeleton.FindBone("signal")!.ScaleY, 3);
 
         foreach (var touch in data.Animations.Where(a => a.Name.Contains("ontouch", StringComparison.Ordinal)))
         {
@@ -206,6 +206,7 @@ public sealed class RailFigureTests
             Pose(skeleton, touch.Name, 0);
             Assert.All(rising, s => Assert.Equal(1, skeleton.FindSlot(s)!.Color.A));
             Assert.Equal(0, skeleton.FindBone("signal")!.Y, 3);
+            Assert.Equal(1, skeleton.FindBone("signal")!.ScaleY, 3);
 
             Pose(skeleton, touch.Name, touch.Duration);
             Assert.Equal("lamp_red_on", skeleton.FindSlot("lamp_red")!.AttachmentName);

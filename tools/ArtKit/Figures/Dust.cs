@@ -23,11 +23,11 @@ internal static class Dust
 
     private static readonly (float Dx, float Up, float Spin, float Start)[] Pebbles =
     [
-        (-0.9f, 0.9f, 200, 0),
-        (0.7f, 1.1f, -240, 0.05f),
-        (-0.35f, 1.35f, 160, 0.12f),
-        (1.05f, 0.7f, -180, 0.18f),
-        (0.2f, 1.25f, 220, 0.25f),
+        (-1.3f, 1.1f, 200, 0),
+        (1.0f, 1.4f, -240, 0.05f),
+        (-0.5f, 1.7f, 160, 0.12f),
+        (1.5f, 0.9f, -180, 0.18f),
+        (0.3f, 1.6f, 220, 0.25f),
     ];
 
     public static Rig Build()
@@ -40,7 +40,7 @@ internal static class Dust
             rig.Bone(stone, "root", 0, 0.2f);
             rig.Slot(stone, stone, "stone", Clear);
             MachineParts.Plain(rig, stone, "stone", Shape.Poly(i % 2 == 0 ? RailPalette.Stone : RailPalette.DarkStone, Palette.Ink,
-                -0.09f, -0.06f, 0.02f, -0.09f, 0.1f, -0.02f, 0.06f, 0.08f, -0.07f, 0.06f));
+                -0.14f, -0.09f, 0.03f, -0.14f, 0.15f, -0.03f, 0.09f, 0.12f, -0.1f, 0.09f));
         }
 
         for (var i = 0; i < Puffs.Length; i++)

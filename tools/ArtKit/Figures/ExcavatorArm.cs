@@ -18,17 +18,18 @@ internal static class ExcavatorArm
         MachineParts.Painted(rig, "mount", "mount", (_, trim) => Shape.Group(
             Shape.Poly(trim, Palette.Ink, -0.3f, -0.3f, 0.3f, -0.3f, 0.22f, 0.2f, -0.22f, 0.2f),
             Shape.Circle(0, 0, 0.12f, Palette.Steel)));
-        DiggingArm.Build(rig, "root", 0, 0);
 
-        // Hydraulic rams along the boom and the stick, drawn on them so they follow every pose.
+        // Hydraulic rams along the boom and the stick, behind them, so they follow every pose.
         rig.Slot("ram_boom", "boom", "ram_boom");
         MachineParts.Plain(rig, "ram_boom", "ram_boom", Shape.Group(
             Shape.Line(0.11f, Palette.DarkSteel, 0.25f, -0.22f, 1.0f, -0.22f),
             Shape.Line(0.06f, Palette.Hub, 1.0f, -0.22f, 1.45f, -0.2f)));
         rig.Slot("ram_stick", "stick", "ram_stick");
         MachineParts.Plain(rig, "ram_stick", "ram_stick", Shape.Group(
-            Shape.Line(0.09f, Palette.DarkSteel, -0.25f, 0.2f, 0.5f, 0.19f),
-            Shape.Line(0.05f, Palette.Hub, 0.5f, 0.19f, 1.2f, 0.15f)));
+            Shape.Line(0.09f, Palette.DarkSteel, -0.3f, 0.15f, 0.45f, 0.15f),
+            Shape.Line(0.05f, Palette.Hub, 0.45f, 0.15f, 1.2f, 0.12f)));
+
+        DiggingArm.Build(rig, "root", 0, 0);
 
         rig.Animation($"{Name}_idle_loop", 2.4f)
             .Rotate("boom", (0, 0), (1.2f, 1.5f), (2.4f, 0))

@@ -4,7 +4,8 @@ namespace Mibo.Tools.ArtKit.Figures;
 
 /// <summary>
 /// The rail signal: a striped post with a lamp head (red, yellow, green) on a concrete foot. At rest it waits
-/// hidden in the ground (its idle loop); it rises when the test train has gone, and its touches play with the lamps.
+/// hidden in the ground (its idle loop); it grows up out of its foot when the test train has gone, and its
+/// touches play with the lamps. Growing from the ground line (a scale, not a slide) keeps it from showing below.
 /// </summary>
 internal static class TrainSignal
 {
@@ -12,7 +13,6 @@ internal static class TrainSignal
 
     private const string Hidden = "#FFFFFF00";
     private const string Shown = "#FFFFFFFF";
-    private const float Below = -2.4f;
 
     /// <summary>The slots of the part that rises out of the ground.</summary>
     private static readonly string[] Rising = ["post", "head", "lamp_red", "lamp_yellow", "lamp_green"];
@@ -61,14 +61,15 @@ internal static class TrainSignal
             Shape.Rect(0, 0.19f, 0.26f, 0.08f, Palette.DarkSteel, 0.02f)));
 
         var idle = rig.Animation($"{Name}_idle_loop", 2f)
-            .Translate("signal", (0, 0, Below), (2f, 0, Below));
+            .Scale("signal", (0, 0.5f, 0.02f), (2f, 0.5f, 0.02f));
         foreach (var slot in Rising)
         {
             idle.Color(slot, "stepped", (0, Hidden), (2f, Hidden));
         }
 
         var emerge = rig.Animation($"{Name}_emerge", 1.3f)
-            .Translate("signal", (0, 0, Below), (0.7f, 0, 0.22f), (0.9f, 0, -0.06f), (1.1f, 0, 0.04f), (1.3f, 0, 0))
+            .Translate("signal", (0, 0, 0), (1.3f, 0, 0))
+            .Scale("signal", (0, 0.5f, 0.02f), (0.6f, 0.92f, 1.14f), (0.85f, 1.06f, 0.94f), (1.05f, 0.98f, 1.03f), (1.3f, 1, 1))
             .Scale("head", (0, 1, 1), (0.7f, 0.9f, 1.1f), (0.9f, 1.1f, 0.92f), (1.1f, 0.98f, 1.02f), (1.3f, 1, 1))
             .Attachment("lamp_red", (0, "lamp_red_off"), (0.9f, "lamp_red_on"))
             .Attachment("lamp_yellow", (0, "lamp_yellow_off"), (0.7f, "lamp_yellow_on"), (0.9f, "lamp_yellow_off"))
@@ -100,7 +101,8 @@ internal static class TrainSignal
     private static Anim Touch(Rig rig, string what, float duration)
     {
         var touch = rig.Animation($"{Name}_ontouch_{what}", duration)
-            .Translate("signal", (0, 0, 0), (duration, 0, 0));
+            .Translate("signal", (0, 0, 0), (duration, 0, 0))
+            .Scale("signal", (0, 1, 1), (duration, 1, 1));
         foreach (var slot in Rising)
         {
             touch.Color(slot, "stepped", (0, Shown));

@@ -19,13 +19,13 @@ internal static class TunnelDrill
 
         // The spoil conveyor leans out of the back, carrying broken rock up and away. The bone points up and
         // back, so the belt's visible top is its local -y side.
-        rig.Bone("conveyor", "body", -1.5f, 0.45f, 160, 0.8f);
-        var drums = RailParts.Band(rig, "chain", "conveyor", 0.8f, 0.2f);
+        rig.Bone("conveyor", "body", -1.45f, 0.5f, 155, 0.95f);
+        var drums = RailParts.Band(rig, "chain", "conveyor", 0.95f, 0.24f);
         rig.Slot("spoil", "conveyor", RailParts.Frame("spoil", 0));
         for (var f = 0; f < RailParts.BandFrames; f++)
         {
-            var stones = RailParts.Marks(0.1f, 0.7f, 0.25f, 0.25f * f / RailParts.BandFrames)
-                .Select((x, i) => Shape.Circle(x, -0.17f, 0.08f - (0.01f * (i % 2)), i % 2 == 0 ? RailPalette.Stone : RailPalette.DarkStone));
+            var stones = RailParts.Marks(0.1f, 0.85f, 0.25f, 0.25f * f / RailParts.BandFrames)
+                .Select((x, i) => Shape.Circle(x, -0.2f, 0.09f - (0.015f * (i % 2)), i % 2 == 0 ? RailPalette.Stone : RailPalette.DarkStone));
             MachineParts.Plain(rig, "spoil", RailParts.Frame("spoil", f), Shape.Group([.. stones]));
         }
 
