@@ -96,9 +96,10 @@ internal static class ConveyorBelt
         {
             var lump = $"sand_{i + 1}";
             var t0 = i * 0.25f;
-            var t1 = t0 + 1.2f;
-            action.Translate(lump, "linear", (0, 0, 0), (t0, 0, 0), (t1, Length - 0.2f, 0), (t1 + 0.3f, Length - 0.1f + (dx * 0.8f), dy * 0.8f), (ActionTime, Length - 0.1f + (dx * 0.8f), dy * 0.8f))
-                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"), (t1 + 0.3f, "#FFFFFF00"));
+            var t1 = t0 + 1.15f;
+            var (ox, oy) = (Length + 0.1f, 0.05f);
+            action.Translate(lump, "linear", (0, 0, 0), (t0, 0, 0), (t1, Length - 0.2f, 0), (t1 + 0.1f, ox, oy), (t1 + 0.4f, ox + dx, oy + dy), (ActionTime, ox + dx, oy + dy))
+                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"), (t1 + 0.4f, "#FFFFFF00"));
         }
 
         rig.Animation($"{Front}_idle_loop", 2f)

@@ -49,9 +49,7 @@ internal static class Dust
             var puff = $"puff_{i + 1}";
             rig.Bone(puff, "root", x, y);
             rig.Slot(puff, puff, "puff", Clear);
-            MachineParts.Plain(rig, puff, "puff", Shape.Group(
-                Shape.Circle(0, 0, r, RailPalette.Dust, null),
-                Shape.Circle(-r * 0.3f, r * 0.25f, r * 0.45f, "#EADCC2", null)));
+            MachineParts.Plain(rig, puff, "puff", Puff(r));
         }
 
         var idle = rig.Animation($"{Name}_idle_loop", 2f);
@@ -63,7 +61,7 @@ internal static class Dust
             var puff = $"puff_{i + 1}";
             idle.Color(puff, "stepped", (0, Clear), (2f, Clear));
             var t = i * 0.06f;
-            dusting.Color(puff, "linear", (0, Clear), (t + 0.1f, "#FFFFFFE6"), (0.9f, "#FFFFFFB0"), (1.6f, Clear))
+            dusting.Color(puff, "linear", (0, Clear), (t + 0.08f, "#FFFFFFFF"), (1.0f, "#FFFFFFFF"), (1.6f, Clear))
                 .Scale(puff, (0, 0.3f, 0.3f), (t + 0.35f, 1.1f, 1.1f), (1.6f, 1.6f, 1.5f))
                 .Translate(puff, (0, 0, 0), (1.6f, dx, dy));
             touch.Color(puff, "linear", (0, Clear), (0.1f, "#FFFFFF80"), (0.8f, Clear))
@@ -91,5 +89,15 @@ internal static class Dust
         }
 
         return rig;
+    }
+
+    /// <summary>A little cloud of four bumps: one outline around them all, a lighter top.</summary>
+    private static Shape Puff(float r)
+    {
+        (float X, float Y, float R)[] bumps = [(0, 0, r), (-0.6f * r, -0.15f * r, 0.7f * r), (0.6f * r, -0.15f * r, 0.7f * r), (0.15f * r, 0.5f * r, 0.62f * r)];
+        var parts = bumps.Select(b => Shape.Circle(b.X, b.Y, b.R + 0.035f, "#B9A57F", null))
+            .Concat(bumps.Select(b => Shape.Circle(b.X, b.Y, b.R, RailPalette.Dust, null)))
+            .Append(Shape.Circle(0.05f * r, 0.45f * r, 0.42f * r, "#EADCC2", null));
+        return Shape.Group([.. parts]);
     }
 }
