@@ -22,6 +22,9 @@ internal static class RailPalette
     public const string TrainCream = "#FFF1D6";
     public const string CoachBlue = "#2F8CE6";
     public const string CoachGreen = "#43B649";
+    public const string WagonPurple = "#8E5BD6";
+    public const string WagonPurpleDark = "#6A3FB0";
+    public const string WagonWindow = "#C3A8F0";
     public const string Belt = "#3A3640";
     public const string Frame = "#5D7FA8";
     public const string Skin = "#F1C7A0";
