@@ -149,12 +149,18 @@ public sealed class RailFigureTests
         }
     }
 
-    [Fact]
-    public void The_tunnel_drill_drives_with_its_wheels_loop_because_it_is_the_first_move_loop()
+    [Theory]
+    [InlineData("present_tunnel_drill", "present_tunnel_drill_move_loop_wheels")]
+    [InlineData("present_bulldozer", "present_bulldozer_move_loop_forward")]
+    [InlineData("present_drill", "present_drill_move_loop_forward")]
+    [InlineData("present_engine_wagon", "present_engine_wagon_move_loop")]
+    [InlineData("present_test_train", "present_test_train_move_loop")]
+    [InlineData("present_train", "present_train_move_loop")]
+    public void A_figure_drives_with_its_own_move_loop_because_it_is_the_first_one_listed(string figure, string move)
     {
-        var data = Load("present_tunnel_drill");
+        var data = Load(figure);
 
-        Assert.Equal("present_tunnel_drill_move_loop_wheels", data.Animations.First(a => a.Name.Contains("move_loop", StringComparison.Ordinal)).Name);
+        Assert.Equal(move, data.Animations.First(a => a.Name.Contains("move_loop", StringComparison.Ordinal)).Name);
     }
 
     [Fact]

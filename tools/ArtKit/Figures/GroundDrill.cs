@@ -23,15 +23,6 @@ internal static class GroundDrill
         rig.Bone("body", "undercarriage", 0, 0.38f);
         MachineParts.GroundShadow(rig, "root", 3.6f);
 
-        // The dirt thrown up at the hole, on the ground, shown only while drilling.
-        rig.Bone("dirt", "root", HoleX, 0.05f);
-        rig.Slot("dirt", "dirt", "dirt", "#FFFFFF00");
-        MachineParts.Plain(rig, "dirt", "dirt", Shape.Group(
-            Shape.Ellipse(0, 0.02f, 0.9f, 0.22f, RailPalette.Earth),
-            Shape.Circle(-0.3f, 0.12f, 0.07f, RailPalette.DarkSand),
-            Shape.Circle(0.32f, 0.16f, 0.06f, RailPalette.Earth),
-            Shape.Circle(0.2f, 0.28f, 0.05f, RailPalette.DarkSand)));
-
         var rollers = RailParts.CrawlerTrack(rig, "undercarriage", -0.6f, 2.4f, 0.7f);
         MachineParts.Exhaust(rig, "body", -1.35f, 0.62f, 0.4f);
         rig.Slot("house", "body", "house");
@@ -72,6 +63,15 @@ internal static class GroundDrill
             Shape.Rect(0, 0.12f, 0.56f, 0.44f, trim, 0.08f),
             Shape.Rect(0, 0.12f, 0.3f, 0.1f, Palette.DarkSteel, 0.03f, null),
             Shape.Rect(0, -0.12f, 0.22f, 0.12f, Palette.DarkSteel, 0.03f)));
+
+        // The dirt thrown up at the hole, on the ground in front of the auger, shown only while drilling.
+        rig.Bone("dirt", "root", HoleX, 0.05f);
+        rig.Slot("dirt", "dirt", "dirt", "#FFFFFF00");
+        MachineParts.Plain(rig, "dirt", "dirt", Shape.Group(
+            Shape.Ellipse(0, 0.02f, 0.9f, 0.22f, RailPalette.Earth),
+            Shape.Circle(-0.3f, 0.12f, 0.07f, RailPalette.DarkSand),
+            Shape.Circle(0.32f, 0.16f, 0.06f, RailPalette.Earth),
+            Shape.Circle(0.2f, 0.28f, 0.05f, RailPalette.DarkSand)));
 
         MachineAnimations.Standard(rig, Name, "body", rollers, 0.375f, withTouch: false);
         RailAnimations.ChainLoops(rig, Name, rollers);
