@@ -184,6 +184,59 @@ public sealed class DriveTests : IDisposable
         Assert.True(hints.subTutorials[1]!.played);
     }
 
+    [Theory]
+    [InlineData(nameof(DumperDumpPolicy), true, MachineDescription.DriverBackward)]
+    [InlineData(nameof(DumperDumpPolicy), false, MachineDescription.DriverForward)]
+    [InlineData(nameof(DumperPolicy), true, MachineDescription.DriverBackward)]
+    [InlineData(nameof(DrillPolicy), true, MachineDescription.DriverBackward)]
+    public void Drivers_of_the_dumpers_and_the_drill_play_their_drive_once_by_the_direction_of_the_move_loop(string policy, bool backward, string drive)
+    {
+        RunningUnderTheCamera(policy);
+        var driver = site.Driver(policy)!;
+
+        site.DriveBegins(policy, backward);
+        Assert.Equal(drive, driver.currentAnimationID(0));
+
+        // Once through (the rig's loops last a second), then the driver sits still again.
+        site.Figures.Run(1.1);
+        Assert.Equal(MachineDescription.DriverIdleLoop, driver.currentAnimationID(0));
+    }
+
+    [Fact]
+    public void The_tipping_dumper_lights_up_at_every_drive_and_leaves_its_drive_ends_to_its_arrivals_and_departures()
+    {
+        RunningUnderTheCamera(nameof(DumperDumpPolicy));
+        var figure = site.Figure(nameof(DumperDumpPolicy));
+        figure.stopAnimation(4);
+        var move = site.Channel(nameof(DumperDumpPolicy), MachinePolicyBase.MoveChannel);
+
+        site.DriveBegins(nameof(DumperDumpPolicy));
+        Assert.Equal("present_dumper_light", figure.currentAnimationID(4));
+        Assert.Null(move.Clip);
+
+        site.ZoomOut();
+        site.DriveEnds(nameof(DumperDumpPolicy));
+        Assert.True(site.Policy<DumperDumpPolicy>().engineStarted);
+        Assert.Null(move.Clip);
+    }
+
+    [Fact]
+    public void The_excavator_drives_without_move_sounds_and_its_drive_end_stops_track_4()
+    {
+        RunningUnderTheCamera(nameof(ExavatorPolicy));
+        var figure = site.Figure(nameof(ExavatorPolicy));
+        var engine = site.Channel(nameof(ExavatorPolicy), MachinePolicyBase.EngineChannel);
+
+        site.DriveBegins(nameof(ExavatorPolicy));
+        figure.startSpecificAnimationOnTrack("present_excavator_light", true, 4);
+        Assert.True(engine.IsPlaying);
+        site.DriveEnds(nameof(ExavatorPolicy));
+
+        Assert.Equal(string.Empty, figure.currentAnimationID(4));
+        Assert.Null(site.Channel(nameof(ExavatorPolicy), MachinePolicyBase.MoveChannel).Clip);
+        Assert.True(site.Policy<ExavatorPolicy>().engineStarted);
+    }
+
     /// <summary>Starts the machine's engine under the camera, steered, and lets the start run out.</summary>
     private MachineDescription RunningUnderTheCamera(string policy)
     {

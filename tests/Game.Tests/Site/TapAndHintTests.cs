@@ -80,4 +80,35 @@ public sealed class TapAndHintTests : IDisposable
 
         Assert.Equal(shown, hints.subTutorials[0]!.played);
     }
+
+    [Theory]
+    [InlineData(true, "dumper")]
+    [InlineData(false, "excavator")]
+    public void The_loaded_dumper_shows_its_own_hint_once_it_has_been_filled_and_the_excavator_s_before(bool filled, string whose)
+    {
+        site.Load(nameof(DumperPolicy), nameof(ExavatorPolicy));
+        var dumper = site.Policy<DumperPolicy>();
+        var own = site.Hints(dumper);
+        var excavator = site.Hints(site.Policy<ExavatorPolicy>());
+        dumper.FilledAtLeastOnce = filled;
+        dumper.engineStarted = false;
+
+        site.Tap(nameof(DumperPolicy));
+        site.Figures.Step();
+
+        Assert.Equal(whose == "dumper", own.subTutorials[0]!.played);
+        Assert.Equal(whose == "excavator", excavator.subTutorials[0]!.played);
+    }
+
+    [Fact]
+    public void The_tipping_dumper_clears_its_touch_animation_when_its_start_begins()
+    {
+        site.Load(nameof(DumperDumpPolicy));
+        var figure = site.Figure(nameof(DumperDumpPolicy));
+        figure.setSpecificTouchAnimation("present_dumper_ontouch");
+
+        site.Tap(nameof(DumperDumpPolicy));
+
+        Assert.Equal(string.Empty, figure.specificTouchAnimation);
+    }
 }
