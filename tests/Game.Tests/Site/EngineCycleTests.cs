@@ -83,6 +83,14 @@ public sealed class EngineCycleTests : IDisposable
         {
             Assert.Equal(m.Light, figure.currentAnimationID(light));
         }
+
+        // The layers loop on while the machine stands.
+        site.Figures.Run(3.5);
+        Assert.Equal(m.IdleLoop, figure.currentAnimationID(m.IdleTrack));
+        if (m.LightTrack is { } stillLit)
+        {
+            Assert.Equal(m.Light, figure.currentAnimationID(stillLit));
+        }
     }
 
     [Theory]
