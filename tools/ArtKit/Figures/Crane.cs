@@ -28,7 +28,6 @@ internal static class Crane
         // The bogie on its rail with ballast blocks, then the tower standing on it.
         rig.Slot("bogie", "crane", "bogie");
         MachineParts.Plain(rig, "bogie", "bogie", Shape.Group(
-            Shape.Rect(0, 0.04f, 2.6f, 0.08f, Palette.DarkSteel, 0.02f),
             Shape.Circle(-0.65f, 0.2f, 0.17f, Palette.Steel),
             Shape.Circle(0.65f, 0.2f, 0.17f, Palette.Steel),
             Shape.Circle(-0.65f, 0.2f, 0.06f, Palette.Ink, null),
@@ -77,16 +76,16 @@ internal static class Crane
             Shape.Circle(-0.08f, -0.16f, 0.06f, Palette.Steel),
             Shape.Circle(0.08f, -0.16f, 0.06f, Palette.Steel)));
 
-        rig.Bone("cab", "top", 0.72f, -0.55f);
+        rig.Bone("cab", "top", 0.82f, -1.0f);
         rig.Slot("cab_glass", "cab", "cab_glass");
         rig.Slot("cab_frame", "cab", "cab_frame");
         MachineParts.Plain(rig, "cab_glass", "cab_glass", Shape.Group(
-            Shape.Rect(0.05f, 0.35f, 0.6f, 0.52f, Palette.Glass, 0.05f, null),
-            Shape.Poly(Palette.GlassShine, null, 0.1f, 0.58f, 0.2f, 0.58f, 0.02f, 0.12f, -0.08f, 0.12f)));
+            Shape.Rect(0.1f, 0.45f, 0.92f, 0.72f, Palette.Glass, 0.06f, null),
+            Shape.Poly(Palette.GlassShine, null, 0.25f, 0.78f, 0.38f, 0.78f, 0.12f, 0.12f, -0.01f, 0.12f)));
         MachineParts.Painted(rig, "cab_frame", "cab_frame", (body, trim) => Shape.Group(
-            new Shape("line") { Points = [-0.35f, 0.02f, -0.35f, 0.7f, 0.4f, 0.7f, 0.46f, 0.02f, -0.35f, 0.02f], Width = 0.1f, Fill = body },
-            Shape.Rect(0.05f, 0.76f, 0.92f, 0.12f, trim, 0.04f),
-            Shape.Rect(0.05f, -0.04f, 0.92f, 0.12f, trim, 0.04f)));
+            new Shape("line") { Points = [-0.42f, 0.04f, -0.42f, 0.86f, 0.56f, 0.86f, 0.66f, 0.04f, -0.42f, 0.04f], Width = 0.12f, Fill = body },
+            Shape.Rect(0.1f, 0.93f, 1.2f, 0.14f, trim, 0.05f),
+            Shape.Rect(0.1f, -0.03f, 1.2f, 0.14f, trim, 0.05f)));
 
         rig.Bone("flag", "top", 0, 1.3f);
         rig.Slot("flag", "flag", "flag");

@@ -14,8 +14,8 @@ internal static class GlassWindow
     private const float Y = -0.005f;
     private const float W = 0.7f;
     private const float H = 0.59f;
-    private const string Curtain = "#FFD166";
-    private const string CurtainDark = "#E8A93A";
+    private const string Curtain = "#FFC44D";
+    private const string CurtainDark = "#E39B22";
 
     public static Rig Build()
     {
@@ -23,11 +23,11 @@ internal static class GlassWindow
         rig.Bone("root", null, 0, 0);
         rig.Bone("window", "root", 0, Y);
         rig.Slot("room", "window", "room");
-        MachineParts.Plain(rig, "room", "room", Shape.Rect(0, 0, W - 0.05f, H - 0.05f, "#6E8FB8", 0.02f, null));
+        Prop(rig, "room", "room", Shape.Rect(0, 0, W - 0.05f, H - 0.05f, "#9ACFF8", 0.02f, null));
 
         rig.Bone("plant", "window", 0.18f, -0.24f);
         rig.Slot("plant", "plant", "plant");
-        MachineParts.Plain(rig, "plant", "plant", Shape.Group(
+        Prop(rig, "plant", "plant", Shape.Group(
             Shape.Ellipse(-0.05f, 0.17f, 0.08f, 0.16f, "#3E9B45", rotation: 25),
             Shape.Ellipse(0.05f, 0.17f, 0.08f, 0.16f, "#4FB956", rotation: -25),
             Shape.Ellipse(0, 0.2f, 0.08f, 0.18f, "#3E9B45"),
@@ -37,24 +37,24 @@ internal static class GlassWindow
         {
             rig.Bone($"curtain_{side}", "window", sign * 0.31f, 0.26f);
             rig.Slot($"curtain_{side}", $"curtain_{side}", "curtain");
-            MachineParts.Plain(rig, $"curtain_{side}", "curtain", Shape.Group(
+            Prop(rig, $"curtain_{side}", "curtain", Shape.Group(
                 Shape.Poly(Curtain, Palette.Ink, 0, 0, -sign * 0.14f, 0, -sign * 0.08f, -0.28f, -sign * 0.12f, -0.5f, 0, -0.5f),
                 Shape.Line(0.015f, CurtainDark, -sign * 0.05f, -0.05f, -sign * 0.04f, -0.45f)));
         }
 
         rig.Slot("glass", "window", "glass");
-        MachineParts.Plain(rig, "glass", "glass", Shape.Group(
-            Shape.Rect(-0.17f, 0, 0.31f, H - 0.07f, "#A8DDF760", 0.02f, null),
-            Shape.Rect(0.17f, 0, 0.31f, H - 0.07f, "#A8DDF760", 0.02f, null)));
+        Prop(rig, "glass", "glass", Shape.Group(
+            Shape.Rect(-0.17f, 0, 0.31f, H - 0.07f, "#C8EEFF30", 0.02f, null),
+            Shape.Rect(0.17f, 0, 0.31f, H - 0.07f, "#C8EEFF30", 0.02f, null)));
         foreach (var (shine, x) in new[] { ("shine_1", -0.2f), ("shine_2", 0.12f) })
         {
             rig.Bone(shine, "window", x, 0);
             rig.Slot(shine, shine, shine, "#FFFFFFA0");
-            MachineParts.Plain(rig, shine, shine, Shape.Poly(Palette.White, null, -0.02f, 0.24f, 0.05f, 0.24f, 0.02f, -0.24f, -0.05f, -0.24f));
+            Prop(rig, shine, shine, Shape.Poly(Palette.White, null, -0.02f, 0.24f, 0.05f, 0.24f, 0.02f, -0.24f, -0.05f, -0.24f));
         }
 
         rig.Slot("frame", "window", "frame");
-        MachineParts.Plain(rig, "frame", "frame", Shape.Group(
+        Prop(rig, "frame", "frame", Shape.Group(
             new Shape("line")
             {
                 Points = [-W / 2, -H / 2, -W / 2, H / 2, W / 2, H / 2, W / 2, -H / 2, -W / 2, -H / 2],
@@ -76,4 +76,8 @@ internal static class GlassWindow
             .Rotate("plant", (0, 0), (0.3f, 12), (0.6f, -10), (0.9f, 5), (1.2f, 0));
         return rig;
     }
+
+    /// <summary>A part of the window: ink edges as thin as the block's own.</summary>
+    private static void Prop(Rig rig, string slot, string attachment, Shape shape) =>
+        MachineParts.Plain(rig, slot, attachment, RoadParts.Outlined(shape, 0.014f));
 }

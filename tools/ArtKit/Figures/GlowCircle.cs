@@ -21,9 +21,9 @@ internal static class GlowCircle
         rig.Bone("ring", "root", 0, 0.02f);
         rig.Slot("ring", "ring", "ring", Hidden);
         MachineParts.Plain(rig, "ring", "ring", Shape.Group(
-            Shape.Ellipse(0, 0, 3.2f, 0.9f, "#FFF3A040", null),
-            Shape.Ellipse(0, 0, 3.0f, 0.8f, "#FFF7C060", "#FFFFFF") with { OutlineWidth = 0.07f },
-            Shape.Ellipse(0, 0, 2.4f, 0.56f, "#FFFFFF30", "#FFF3A0C0") with { OutlineWidth = 0.04f }));
+            Shape.Ellipse(0, 0, 3.3f, 0.95f, "#FFD23A50", null),
+            Shape.Ellipse(0, 0, 3.0f, 0.8f, "#FFE36B70", "#FFFFFF") with { OutlineWidth = 0.08f },
+            Shape.Ellipse(0, 0, 2.3f, 0.54f, "#FFF6C840", "#FFE36BD0") with { OutlineWidth = 0.05f }));
 
         rig.Animation($"{Name}_idle_loop", 1f)
             .Color("ring", "stepped", (0, Hidden), (1f, Hidden));

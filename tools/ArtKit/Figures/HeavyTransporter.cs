@@ -59,6 +59,9 @@ internal static class HeavyTransporter
         MachineParts.Plain(rig, "cab", "cab", Shape.Group(
             Shape.Poly(Cab, Palette.Ink, 0.85f, -0.08f, 2.0f, -0.08f, 2.0f, 0.72f, 1.88f, 1.3f, 1.74f, 1.4f, 0.85f, 1.4f),
             Shape.Rect(wx, wy, ww + 0.06f, wh + 0.06f, "#3A4150", 0.07f),
+            Shape.Rect(1.42f, 0.18f, 1.1f, 0.09f, "#FFC21A", 0.02f, null),
+            RoadParts.Arch(1.45f, -0.26f, 0.4f, 0.5f, 180, 0, CabTrim),
+            Shape.Rect(-1.22f, 0.08f, 1.55f, 0.1f, Palette.Ink, 0.03f, null),
             Shape.Line(0.06f, CabTrim, 0.95f, wy - (wh / 2) - 0.06f, 1.7f, wy - (wh / 2) - 0.06f),
             Shape.Line(0.04f, Palette.Ink, 0.97f, -0.02f, 0.97f, 0.6f, 1.7f, 0.6f),
             Shape.Rect(1.5f, 0.42f, 0.16f, 0.05f, Palette.Ink, 0.02f, null),

@@ -23,13 +23,13 @@ internal static class HouseWindow
         rig.Bone("window", "root", 0, 0.08f);
 
         rig.Slot("room", "window", "room");
-        MachineParts.Plain(rig, "room", "room", Shape.Group(
+        Prop(rig, "room", "room", Shape.Group(
             Shape.Rect(0, 0, 0.34f, 0.34f, Room, 0.02f, null),
             Shape.Poly("#F6E7B5", null, -0.17f, 0.17f, -0.06f, 0.17f, -0.13f, -0.17f, -0.17f, -0.17f),
             Shape.Poly("#F6E7B5", null, 0.17f, 0.17f, 0.06f, 0.17f, 0.13f, -0.17f, 0.17f, -0.17f)));
         rig.Bone("cat", "window", 0, -0.1f);
         rig.Slot("cat", "cat", "cat", "#FFFFFF00");
-        MachineParts.Plain(rig, "cat", "cat", Shape.Group(
+        Prop(rig, "cat", "cat", Shape.Group(
             Shape.Poly(Cat, Palette.Ink, -0.1f, 0.06f, -0.09f, 0.18f, -0.03f, 0.1f),
             Shape.Poly(Cat, Palette.Ink, 0.1f, 0.06f, 0.09f, 0.18f, 0.03f, 0.1f),
             Shape.Ellipse(0, 0.04f, 0.22f, 0.16f, Cat),
@@ -43,15 +43,16 @@ internal static class HouseWindow
             rig.Bone($"casement_{side}", "window", sign * 0.16f, 0);
             rig.Slot($"casement_{side}", $"casement_{side}", "casement");
             var c = -sign * 0.08f;
-            MachineParts.Plain(rig, $"casement_{side}", "casement", Shape.Group(
+            Prop(rig, $"casement_{side}", "casement", Shape.Group(
                 Shape.Rect(c, 0, 0.16f, 0.32f, Palette.White, 0.01f),
-                Shape.Rect(c, 0.075f, 0.11f, 0.12f, RoadParts.WindowGlass, 0.01f, null),
-                Shape.Rect(c, -0.075f, 0.11f, 0.12f, RoadParts.WindowGlass, 0.01f, null),
-                Shape.Line(0.018f, Palette.GlassShine, c - 0.04f, 0.03f, c + 0.01f, 0.12f)));
+                Shape.Rect(c, 0.082f, 0.132f, 0.136f, RoadParts.WindowGlass, 0.01f, null),
+                Shape.Rect(c, -0.082f, 0.132f, 0.136f, RoadParts.WindowGlass, 0.01f, null),
+                Shape.Line(0.02f, Palette.GlassShine, c - 0.05f, 0.03f, c + 0.02f, 0.14f),
+                Shape.Line(0.012f, Palette.GlassShine, c - 0.02f, -0.13f, c + 0.04f, -0.04f)));
         }
 
         rig.Slot("frame", "window", "frame");
-        MachineParts.Plain(rig, "frame", "frame", new Shape("line")
+        Prop(rig, "frame", "frame", new Shape("line")
         {
             Points = [-0.18f, -0.18f, -0.18f, 0.18f, 0.18f, 0.18f, 0.18f, -0.18f, -0.18f, -0.18f],
             Width = 0.04f,
@@ -70,18 +71,18 @@ internal static class HouseWindow
                 slats.Add(Shape.Line(0.012f, ShutterDark, c - 0.045f, y, c + 0.045f, y));
             }
 
-            MachineParts.Plain(rig, $"shutter_{side}", "shutter", Shape.Group([.. slats]));
+            Prop(rig, $"shutter_{side}", "shutter", Shape.Group([.. slats]));
         }
 
         rig.Slot("box", "root", "box");
-        MachineParts.Plain(rig, "box", "box", Shape.Rect(0, -0.2f, 0.44f, 0.08f, "#965828", 0.015f));
+        Prop(rig, "box", "box", Shape.Rect(0, -0.2f, 0.44f, 0.08f, "#965828", 0.015f));
         string[] petals = ["#F05078", "#FF8C28", "#E63C50", "#FA6EAA"];
         for (var i = 0; i < 4; i++)
         {
             var name = $"flower_{i + 1}";
             rig.Bone(name, "root", -0.14f + (i * 0.093f), -0.165f);
             rig.Slot(name, name, name);
-            MachineParts.Plain(rig, name, name, Shape.Group(
+            Prop(rig, name, name, Shape.Group(
                 Shape.Line(0.012f, "#3E9B45", 0, -0.02f, 0, 0.02f),
                 Shape.Circle(0, 0.028f, 0.032f, petals[i]),
                 Shape.Circle(0, 0.028f, 0.013f, "#FFE650", null)));
@@ -110,4 +111,8 @@ internal static class HouseWindow
 
         return rig;
     }
+
+    /// <summary>A part of the window: ink edges as thin as the block's own.</summary>
+    private static void Prop(Rig rig, string slot, string attachment, Shape shape) =>
+        MachineParts.Plain(rig, slot, attachment, RoadParts.Outlined(shape, 0.014f));
 }

@@ -27,15 +27,16 @@ internal static class Paver
         // Behind everything: the steam over the screed and the heap of asphalt the hopper holds.
         rig.Bone("steam", "body", -0.95f, -0.05f);
         rig.Slot("steam", "steam", "steam", "#FFFFFF00");
-        MachineParts.Plain(rig, "steam", "steam", RoadParts.Cloud(0.14f, Steam));
+        MachineParts.Plain(rig, "steam", "steam", RoadParts.Cloud(0.2f, Steam));
         rig.Bone("hopper", "body", 1.15f, -0.05f);
         rig.Bone("heap", "hopper", 0.6f, 0.76f);
         rig.Slot("heap", "heap", "heap");
         MachineParts.Plain(rig, "heap", "heap", Shape.Group(
-            Shape.Ellipse(0, 0, 1.0f, 0.34f, Asphalt),
-            Shape.Circle(-0.25f, 0.08f, 0.07f, AsphaltLight, null),
-            Shape.Circle(0.05f, 0.12f, 0.06f, AsphaltLight, null),
-            Shape.Circle(0.3f, 0.06f, 0.05f, AsphaltLight, null)));
+            Shape.Ellipse(0, 0.02f, 1.08f, 0.5f, Asphalt),
+            Shape.Circle(-0.28f, 0.1f, 0.08f, AsphaltLight, null),
+            Shape.Circle(0.02f, 0.18f, 0.07f, AsphaltLight, null),
+            Shape.Circle(0.3f, 0.1f, 0.06f, AsphaltLight, null),
+            Shape.Circle(-0.1f, 0.02f, 0.05f, AsphaltLight, null)));
 
         var rollers = MachineParts.Tracks(rig, "undercarriage", 2.0f, 0.6f);
         rig.Slot("chassis", "body", "chassis");
@@ -58,6 +59,7 @@ internal static class Paver
             Shape.Rect(0, -0.17f, 1.0f, 0.08f, Palette.DarkSteel, 0.03f),
             Shape.Rect(0, 0.03f, 0.92f, 0.36f, body, 0.08f),
             Shape.Rect(0, 0.1f, 0.92f, 0.08f, trim, 0.02f, null),
+            Shape.Rect(-0.38f, 0.03f, 0.14f, 0.3f, trim, 0.03f),
             Shape.Rect(-0.3f, -0.02f, 0.16f, 0.1f, Palette.DarkSteel, 0.02f, null),
             Shape.Rect(0.3f, -0.02f, 0.16f, 0.1f, Palette.DarkSteel, 0.02f, null)));
 

@@ -33,26 +33,24 @@ internal static class RoadRoller
         MachineParts.Cab(rig, "cab", "body", -1.3f, 0.72f, 1.0f, 1.05f);
         MachineParts.Beacon(rig, "cab", 0.1f, 1.18f);
 
-        // The front: a hood over the drum, then the drum, then the side frame that holds it at the hub.
-        rig.Slot("hood", "body", "hood");
-        MachineParts.Painted(rig, "hood", "hood", (body, trim) => Shape.Group(
-            Shape.Rect(0.42f, 0.66f, 1.5f, 0.28f, body, 0.12f),
-            Shape.Rect(0.42f, 0.56f, 1.5f, 0.08f, trim, 0.03f, null)));
-        RoadParts.Drum(rig, "drum", "body", 0.42f, -0.02f, 0.6f, Palette.DarkSteel);
+        // The front: the drum under its arched scraper guard, held at the hub by the side frame.
+        RoadParts.Drum(rig, "drum", "body", 0.42f, 0.04f, 0.66f, Palette.DarkSteel);
         rig.Slot("frame", "body", "frame");
         MachineParts.Painted(rig, "frame", "frame", (body, trim) => Shape.Group(
-            Shape.Poly(body, Palette.Ink, -0.95f, -0.05f, -0.95f, 0.4f, 0.3f, 0.2f, 0.62f, 0.06f, 0.62f, -0.1f, 0.3f, -0.22f),
-            Shape.Line(0.05f, trim, -0.8f, 0.22f, 0.3f, 0.05f),
-            Shape.Circle(0.42f, -0.02f, 0.17f, Palette.Steel),
-            Shape.Circle(0.42f, -0.02f, 0.07f, Palette.DarkSteel, null),
+            RoadParts.Arch(0.42f, 0.04f, 0.72f, 0.88f, 168, 18, body),
+            Shape.Rect(0.42f, 0.86f, 0.5f, 0.1f, trim, 0.03f),
+            Shape.Poly(body, Palette.Ink, -0.95f, -0.05f, -0.95f, 0.45f, -0.2f, 0.5f, 0.3f, 0.2f, 0.62f, 0.1f, 0.62f, -0.04f, 0.3f, -0.16f),
+            Shape.Line(0.05f, trim, -0.8f, 0.3f, -0.2f, 0.34f, 0.3f, 0.02f),
+            Shape.Circle(0.42f, 0.04f, 0.17f, Palette.Steel),
+            Shape.Circle(0.42f, 0.04f, 0.07f, Palette.DarkSteel, null),
             Shape.Circle(-0.8f, 0.15f, 0.1f, Palette.DarkSteel)));
         MachineParts.Wheel(rig, "wheel_back", "body", -1.6f, -0.1f, 0.52f);
-        MachineParts.Headlight(rig, "headlight", "body", 1.12f, 0.7f);
+        MachineParts.Headlight(rig, "headlight", "body", 1.3f, 0.36f);
 
         // The water bar sprinkles the drum so the hot asphalt does not stick.
         rig.Slot("water_bar", "body", "water_bar");
-        MachineParts.Plain(rig, "water_bar", "water_bar", Shape.Rect(1.2f, 0.48f, 0.12f, 0.12f, Palette.Steel, 0.03f));
-        rig.Bone("water", "body", 1.22f, 0.4f);
+        MachineParts.Plain(rig, "water_bar", "water_bar", Shape.Rect(1.06f, 0.66f, 0.14f, 0.1f, Palette.Steel, 0.03f));
+        rig.Bone("water", "body", 1.08f, 0.6f);
         rig.Slot("water", "water", "water", "#FFFFFF00");
         MachineParts.Plain(rig, "water", "water", Shape.Group(
             Shape.Ellipse(0.02f, -0.06f, 0.05f, 0.09f, Water, null),

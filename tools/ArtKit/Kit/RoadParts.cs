@@ -102,6 +102,33 @@ internal static class RoadParts
         return Shape.Group([.. parts]);
     }
 
+    /// <summary>The same shape with every ink edge in it (and in its parts) drawn <paramref name="width"/> wide: for small props.</summary>
+    public static Shape Outlined(Shape shape, float width) => shape with
+    {
+        OutlineWidth = shape.Outline is null ? shape.OutlineWidth : width,
+        Parts = shape.Parts?.Select(p => Outlined(p, width)).ToList(),
+    };
+
+    /// <summary>An arch band over a drum or wheel: from <paramref name="from"/> to <paramref name="to"/> degrees between two radii.</summary>
+    public static Shape Arch(float cx, float cy, float inner, float outer, float from, float to, string fill)
+    {
+        const int steps = 12;
+        var points = new List<float>();
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (from + ((to - from) * i / steps)) * MathF.PI / 180;
+            points.AddRange([cx + (MathF.Cos(a) * outer), cy + (MathF.Sin(a) * outer)]);
+        }
+
+        for (var i = steps; i >= 0; i--)
+        {
+            var a = (from + ((to - from) * i / steps)) * MathF.PI / 180;
+            points.AddRange([cx + (MathF.Cos(a) * inner), cy + (MathF.Sin(a) * inner)]);
+        }
+
+        return Shape.Poly(fill, Palette.Ink, [.. points]);
+    }
+
     /// <summary>Window glass as the house blocks paint it: a clear sky blue.</summary>
     public const string WindowGlass = "#8CC4F5";
 
