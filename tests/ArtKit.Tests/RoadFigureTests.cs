@@ -169,6 +169,41 @@ public sealed class RoadFigureTests
         Assert.All(lines, l => Assert.All(l.Points!.Where((_, k) => k % 2 == 0), x => Assert.InRange(x, 0f, 3f)));
     }
 
+    [Fact]
+    public void Outlined_thins_every_ink_edge_in_a_group_and_leaves_shapes_without_one_alone()
+    {
+        var shape = Shape.Group(
+            Shape.Rect(0, 0, 1, 1, "#FFFFFF"),
+            Shape.Group(Shape.Circle(0, 0, 1, "#FFFFFF"), Shape.Circle(0, 0, 1, "#FFFFFF", outline: null)));
+
+        var thin = RoadParts.Outlined(shape, 0.01f);
+
+        Assert.Equal(0.01f, thin.Parts![0].OutlineWidth);
+        Assert.Equal(0.01f, thin.Parts[1].Parts![0].OutlineWidth);
+        Assert.Equal(0f, thin.Parts[1].Parts![1].OutlineWidth);
+        Assert.Equal(0f, shape.Parts![0].OutlineWidth);
+    }
+
+    [Theory]
+    [InlineData(180f, 0f)]
+    [InlineData(168f, 18f)]
+    public void An_arch_lies_between_its_radii_and_spans_its_angles(float from, float to)
+    {
+        var points = RoadParts.Arch(1, 2, 0.5f, 0.7f, from, to, "#FFFFFF").Points!;
+        var angles = new List<float>();
+        for (var k = 0; k < points.Length; k += 2)
+        {
+            var (dx, dy) = (points[k] - 1, points[k + 1] - 2);
+            Assert.InRange(MathF.Sqrt((dx * dx) + (dy * dy)), 0.5f - 1e-4f, 0.7f + 1e-4f);
+            // Arches stand over their centre: count angles from just below the right-hand side round to the left.
+            var a = MathF.Atan2(dy, dx) * 180 / MathF.PI;
+            angles.Add(a < -90 ? a + 360 : a);
+        }
+
+        Assert.Equal(from, angles.Max(), 2);
+        Assert.Equal(to, angles.Min(), 2);
+    }
+
     private static Skeleton Posed(SkeletonData data, Animation animation, float time)
     {
         var skeleton = new Skeleton(data);

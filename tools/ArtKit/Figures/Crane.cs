@@ -42,8 +42,9 @@ internal static class Crane
         // The top: tower head with its ties, counter-jib and weights, jib and trolley, cab.
         rig.Bone("top", "crane", 0, TowerTop);
         rig.Slot("head", "top", "head");
-        MachineParts.Painted(rig, "head", "head", (body, _) => Shape.Group(
+        MachineParts.Painted(rig, "head", "head", (body, trim) => Shape.Group(
         [
+            Shape.Rect(0, 0.12f, 0.9f, 0.22f, trim, 0.05f),
             Shape.Line(0.03f, Palette.Ink, 0, 1.3f, 5.6f, 0.52f),
             Shape.Line(0.03f, Palette.Ink, 0, 1.3f, -2.45f, 0.45f),
             .. RoadParts.InkLine(0.08f, body, -0.3f, 0.2f, 0, 1.3f, 0.3f, 0.2f),

@@ -25,7 +25,7 @@ internal static class GlassWindow
         rig.Slot("room", "window", "room");
         Prop(rig, "room", "room", Shape.Rect(0, 0, W - 0.05f, H - 0.05f, "#9ACFF8", 0.02f, null));
 
-        rig.Bone("plant", "window", 0.18f, -0.24f);
+        rig.Bone("plant", "window", 0.09f, -0.24f);
         rig.Slot("plant", "plant", "plant");
         Prop(rig, "plant", "plant", Shape.Group(
             Shape.Ellipse(-0.05f, 0.17f, 0.08f, 0.16f, "#3E9B45", rotation: 25),

@@ -23,15 +23,8 @@ internal static class LayeredMachineAnimations
             .Scale("puff", (0, 0.4f, 0.4f), (0.5f, 1.3f, 1.3f), (1.4f, 2f, 2f))
             .Translate("puff", (0, 0, 0), (1.4f, -0.3f, 0.6f));
 
-        rig.Animation($"{prefix}_engine_idle_loop", 0.4f)
-            .Translate(engine, "linear", (0, 0, 0), (0.1f, 0, 0.015f), (0.2f, 0, 0), (0.3f, 0, 0.01f), (0.4f, 0, 0))
-            .Color("puff", "linear", (0, "#FFFFFF00"), (0.1f, "#FFFFFFA0"), (0.4f, "#FFFFFF00"))
-            .Scale("puff", (0, 0.4f, 0.4f), (0.4f, 0.9f, 0.9f))
-            .Translate("puff", (0, 0, 0), (0.4f, -0.1f, 0.25f));
-
-        rig.Animation($"{prefix}_light", 0.8f)
-            .Attachment("beacon", (0, "beacon_on"), (0.4f, "beacon_off"))
-            .Color("beacon_glow", "linear", (0, "#FFFFFFFF"), (0.35f, "#FFFFFFC0"), (0.4f, "#FFFFFF00"), (0.8f, "#FFFFFF00"));
+        EngineIdle(rig, prefix, engine);
+        Light(rig, prefix);
 
         var touch = rig.Animation($"{prefix}_ontouch", 1f)
             .Scale(body, (0, 1, 1), (0.15f, 1.05f, 0.92f), (0.35f, 0.97f, 1.06f), (0.55f, 1.02f, 0.98f), (0.8f, 1, 1), (1, 1, 1))
@@ -54,4 +47,18 @@ internal static class LayeredMachineAnimations
 
         return (touch, moves[0], moves[1]);
     }
+
+    /// <summary>The engine idle loop: a quick judder of <paramref name="bone"/> and a puff from the exhaust.</summary>
+    public static Anim EngineIdle(Rig rig, string prefix, string bone) =>
+        rig.Animation($"{prefix}_engine_idle_loop", 0.4f)
+            .Translate(bone, "linear", (0, 0, 0), (0.1f, 0, 0.014f), (0.2f, 0, 0), (0.3f, 0, 0.01f), (0.4f, 0, 0))
+            .Color("puff", "linear", (0, "#FFFFFF00"), (0.1f, "#FFFFFFA0"), (0.4f, "#FFFFFF00"))
+            .Scale("puff", (0, 0.4f, 0.4f), (0.4f, 0.9f, 0.9f))
+            .Translate("puff", (0, 0, 0), (0.4f, -0.1f, 0.25f));
+
+    /// <summary>The light loop: the beacon flashes and glows, and nothing else moves.</summary>
+    public static Anim Light(Rig rig, string prefix) =>
+        rig.Animation($"{prefix}_light", 0.8f)
+            .Attachment("beacon", (0, "beacon_on"), (0.4f, "beacon_off"))
+            .Color("beacon_glow", "linear", (0, "#FFFFFFFF"), (0.35f, "#FFFFFFC0"), (0.4f, "#FFFFFF00"), (0.8f, "#FFFFFF00"));
 }
