@@ -17,15 +17,8 @@ internal static class MachineAnimations
             .Translate("puff", (0, 0, 0), (1.5f, -0.3f, 0.6f))
             .Attachment("beacon", (0, "beacon_on"), (0.3f, "beacon_off"), (0.6f, "beacon_on"), (0.9f, "beacon_off"));
 
-        rig.Animation($"{prefix}_engine_idle_loop", 0.4f)
-            .Translate(body, "linear", (0, 0, 0), (0.1f, 0, 0.014f), (0.2f, 0, 0), (0.3f, 0, 0.01f), (0.4f, 0, 0))
-            .Color("puff", "linear", (0, "#FFFFFF00"), (0.1f, "#FFFFFFA0"), (0.4f, "#FFFFFF00"))
-            .Scale("puff", (0, 0.4f, 0.4f), (0.4f, 0.9f, 0.9f))
-            .Translate("puff", (0, 0, 0), (0.4f, -0.1f, 0.25f));
-
-        rig.Animation($"{prefix}_light", 0.8f)
-            .Attachment("beacon", (0, "beacon_on"), (0.4f, "beacon_off"))
-            .Color("beacon_glow", "linear", (0, "#FFFFFFFF"), (0.35f, "#FFFFFFC0"), (0.4f, "#FFFFFF00"), (0.8f, "#FFFFFF00"));
+        LayeredMachineAnimations.EngineIdle(rig, prefix, body);
+        LayeredMachineAnimations.Light(rig, prefix);
 
         if (withTouch)
         {
