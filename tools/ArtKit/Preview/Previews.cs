@@ -20,7 +20,7 @@ internal static class Previews
             var data = SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(skeletonFolder, figure + ".json")));
             var canvas = new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
             var drawing = new SkeletonDrawing();
-            if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper")
+            if (data.FindBone("cab") is not null && figure != "present_dumper")
             {
                 // Machines with a separate driver figure: seat one behind the cab's glass.
                 var driver = Pose(SkeletonJson.Read("driver", File.ReadAllText(Path.Combine(skeletonFolder, "present_driver.json"))), "present_driver_idle_loop", 0.5f, null);
