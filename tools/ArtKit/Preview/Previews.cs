@@ -20,19 +20,25 @@ internal static class Previews
             var data = SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(skeletonFolder, figure + ".json")));
             var canvas = new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
             var drawing = new SkeletonDrawing();
-            if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper")
+            var posed = Pose(data, animation, time, skin);
+            if (posed.FindBone("cab") is null)
+            {
+                // Figures without a cab: framed on their set-up bounds, so small and large ones both fill the picture.
+                canvas = Framed(new Skeleton(data));
+            }
+
+            if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper" && posed.FindBone("cab") is { } cab)
             {
                 // Machines with a separate driver figure: seat one behind the cab's glass.
                 var driver = Pose(SkeletonJson.Read("driver", File.ReadAllText(Path.Combine(skeletonFolder, "present_driver.json"))), "present_driver_idle_loop", 0.5f, null);
-                var machine = Pose(data, animation, time, skin);
-                var cab = machine.FindBone("cab")!;
+                var machine = posed;
                 var seat = cab.LocalToWorld(new Vector2(0.05f, 0.05f)) - new Vector2(0, 0.45f * 0.55f);
                 driver.Draw(drawing, Matrix3x2.CreateScale(0.55f) * Matrix3x2.CreateTranslation(seat));
                 machine.Draw(drawing, Matrix3x2.Identity);
             }
             else
             {
-                Pose(data, animation, time, skin).Draw(drawing, Matrix3x2.Identity);
+                posed.Draw(drawing, Matrix3x2.Identity);
             }
 
             canvas.Draw(drawing);
@@ -40,6 +46,18 @@ internal static class Previews
             canvas.Save(file);
             Console.WriteLine(file);
         }
+    }
+
+    private static Canvas Framed(Skeleton setup)
+    {
+        if (setup.GetBounds() is not { } b || b.Width <= 0 || b.Height <= 0)
+        {
+            return new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
+        }
+
+        // Room around the figure for what its animations move out of the set-up bounds.
+        var pixelsPerUnit = MathF.Min(MathF.Min(640 / (b.Width * 2f), 400 / (b.Height * 2f)), 400);
+        return new Canvas(640, 400, pixelsPerUnit, new Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), Sky);
     }
 
     private static Skeleton Pose(SkeletonData data, string animation, float time, string? skin)

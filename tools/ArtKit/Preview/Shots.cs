@@ -21,5 +21,6 @@ internal static class Shots
         ("present_dumper", string.Empty, 0, null),
         ("present_dumper", "present_dumper_dump", 1.2f, null),
         ("present_dumper", "present_dumper_move_loop_forward", 0.3f, "green"),
+        .. AmbientShots.All,
     ];
 }
