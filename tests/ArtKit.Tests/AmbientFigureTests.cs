@@ -28,6 +28,8 @@ public sealed class AmbientFigureTests
     [InlineData("present_sun", "present_sun_idle_loop", "present_sun_ontouch", "present_cheer_02")]
     [InlineData("present_stars", "present_star_off_idle_loop", "present_star_on_idle_loop", "present_star_bounce_on", "present_star_glitter",
         "present_star_fade_on", "present_star_fade_off", "present_stars_idle_loop", "present_stars_ontouch", "present_cheer_02")]
+    [InlineData("present_hill", "present_hill_idle_loop", "present_hill_ontouch")]
+    [InlineData("present_tree", "present_tree_idle_loop", "present_tree_ontouch")]
     public void Each_figure_has_the_animations_the_scene_plays_on_it(string figure, params string[] animations)
     {
         var data = Figures[figure];
@@ -40,6 +42,7 @@ public sealed class AmbientFigureTests
     [InlineData("present_car", "default", "red", "blue", "green", "yellow")]
     [InlineData("present_grandma", "default", "red", "blue")]
     [InlineData("present_daisy", "default", "white", "pink", "lilac")]
+    [InlineData("present_tree", "default", "round", "apple", "fir")]
     public void Colour_skins_repaint_the_figure(string figure, params string[] skins)
     {
         var data = Figures[figure];
@@ -218,6 +221,16 @@ public sealed class AmbientFigureTests
         Assert.Equal(0.02f, shape.Parts![0].OutlineWidth);
         Assert.Equal(0.02f, shape.Parts[1].Parts![0].OutlineWidth);
         Assert.Equal(0, shape.Parts[1].Parts![1].OutlineWidth);
+    }
+
+    [Fact]
+    public void A_scaled_shape_grows_about_its_origin_with_its_lines()
+    {
+        var shape = Drawing.Scaled(Shape.Group(Shape.Rect(1, -2, 3, 4, "#FFFFFF", 0.5f) with { OutlineWidth = 0.1f }, Shape.Poly("#FFFFFF", null, 1, 2, 3, 4, 5, 6)), 2);
+
+        var rect = shape.Parts![0];
+        Assert.Equal((2f, -4f, 6f, 8f, 1f, 0.2f), (rect.X, rect.Y, rect.Width, rect.Height, rect.Corner, rect.OutlineWidth));
+        Assert.Equal([2, 4, 6, 8, 10, 12], shape.Parts[1].Points!);
     }
 
     [Theory]

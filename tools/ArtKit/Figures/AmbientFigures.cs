@@ -18,5 +18,7 @@ internal static class AmbientFigures
         Spider.Build,
         Sun.Build,
         Stars.Build,
+        Hill.Build,
+        Tree.Build,
     ];
 }

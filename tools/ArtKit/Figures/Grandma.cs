@@ -85,7 +85,7 @@ internal static class Grandma
             Shape.Circle(0.3f, -0.11f, 0.025f, Palette.White, null),
             Shape.Circle(0.16f, -0.11f, 0.025f, Palette.White, null),
             Shape.Poly(Palette.White, Palette.Ink, 0.54f, -0.04f, 0.54f, -0.17f, 0.43f, -0.13f)), w));
-        MachineParts.Plain(rig, "head", "grandma_head", Drawing.Thin(Shape.Group(
+        MachineParts.Plain(rig, "head", "grandma_head", Drawing.Scaled(Drawing.Thin(Shape.Group(
             Shape.Circle(-0.12f, 0.3f, 0.1f, Hair),
             Shape.Ellipse(0.01f, 0.15f, 0.34f, 0.36f, Skin),
             Shape.Ellipse(-0.04f, 0.28f, 0.34f, 0.14f, Hair),
@@ -95,7 +95,7 @@ internal static class Grandma
             new Shape("circle") { X = 0.1f, Y = 0.16f, Radius = 0.065f, Fill = "#FFFFFF60", Outline = Palette.Ink, OutlineWidth = 0.022f },
             Shape.Circle(0.11f, 0.155f, 0.02f, Palette.Ink, null),
             Shape.Line(0.022f, Palette.Ink, 0.03f, 0.18f, -0.05f, 0.2f),
-            Drawing.Arc(0.025f, Palette.Ink, 0.14f, 0.06f, 0.05f, 0.04f, 200, 330, 5)), w));
+            Drawing.Arc(0.025f, Palette.Ink, 0.14f, 0.06f, 0.05f, 0.04f, 200, 330, 5)), w), 1.2f));
         foreach (var slot in new[] { "arm_back", "arm_front" })
         {
             MachineParts.Plain(rig, slot, "grandma_arm", Drawing.Thin(Shape.Rect(0.13f, 0, 0.32f, 0.13f, Drawing.Shade(Cardigan, slot == "arm_back" ? 0.85f : 1f), 0.06f), w));
@@ -129,8 +129,8 @@ internal static class Grandma
             .Bob("scooter", 0.05f, 2)
             .Swing("ride", 3, 1)
             .Swing("flag", 16, 2)
-            .Rotate("arm_front", "linear", (0, 100), (0.25f, 115), (0.5f, 100))
-            .Rotate("forearm_front", "linear", (0, -30), (0.25f, 0), (0.5f, -30))
+            .Rotate("arm_front", "linear", (0, 72), (0.25f, 85), (0.5f, 72))
+            .Rotate("forearm_front", "linear", (0, -20), (0.25f, 5), (0.5f, -20))
             .Swing("head", 6, 2);
 
         // A tap: she rings her bell and waves, still rolling along.
@@ -138,8 +138,8 @@ internal static class Grandma
             .Spin("wheel_back", 2)
             .Spin("wheel_front", 2)
             .Translate("ride", (0, 0, 0), (0.15f, 0, 0.12f), (0.3f, 0, 0), (1.2f, 0, 0))
-            .Rotate("arm_front", (0, 0), (0.25f, 105), (0.95f, 105), (1.2f, 0))
-            .Rotate("forearm_front", (0, 0), (0.25f, -20), (0.4f, 15), (0.55f, -20), (0.7f, 15), (0.85f, -20), (1.2f, 0))
+            .Rotate("arm_front", (0, 0), (0.25f, 72), (0.95f, 72), (1.2f, 0))
+            .Rotate("forearm_front", (0, 0), (0.25f, -24), (0.4f, 16), (0.55f, -24), (0.7f, 16), (0.85f, -24), (1.2f, 0))
             .Rotate("head", (0, 0), (0.25f, 8), (0.95f, 8), (1.2f, 0))
             .Scale("bell", (0, 1, 1), (0.1f, 1.3f, 1.3f), (0.3f, 1, 1), (0.4f, 1.3f, 1.3f), (0.6f, 1, 1), (1.2f, 1, 1))
             .Color("ring", "linear", (0, "#FFFFFF00"), (0.05f, "#FFFFFFFF"), (0.7f, "#FFFFFFFF"), (0.9f, "#FFFFFF00"), (1.2f, "#FFFFFF00"));

@@ -51,11 +51,11 @@ internal static class Spider
             Shape.Circle(-0.1f, -0.05f, 0.03f, "#FF8FB8", null),
             Shape.Circle(0.1f, -0.05f, 0.03f, "#FF8FB8", null)), Line));
         MachineParts.Plain(rig, "eyes", "spider_eyes_open", Shape.Group(
-            AmbientParts.Eye(-0.055f, 0.02f, 0.09f, 0),
-            AmbientParts.Eye(0.055f, 0.02f, 0.09f, 0)));
+            AmbientParts.Eye(-0.06f, 0.025f, 0.11f, 0),
+            AmbientParts.Eye(0.06f, 0.025f, 0.11f, 0)));
         MachineParts.Plain(rig, "eyes", "spider_eyes_closed", Shape.Group(
-            AmbientParts.HappyEye(-0.055f, 0.02f, 0.08f),
-            AmbientParts.HappyEye(0.055f, 0.02f, 0.08f)));
+            AmbientParts.HappyEye(-0.06f, 0.025f, 0.1f),
+            AmbientParts.HappyEye(0.06f, 0.025f, 0.1f)));
         MachineParts.Plain(rig, "mouth", "spider_smile", AmbientParts.Smile(0, -0.07f, 0.07f, 0.018f));
 
         // Swinging like a pendulum on its thread, legs paddling.

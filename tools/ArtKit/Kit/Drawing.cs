@@ -45,6 +45,20 @@ internal static class Drawing
         Parts = shape.Parts?.Select(p => Thin(p, outlineWidth)).ToArray(),
     };
 
+    /// <summary>The shape grown by <paramref name="factor"/> about its attachment's origin, line widths too.</summary>
+    public static Shape Scaled(Shape shape, float factor) => shape with
+    {
+        X = shape.X * factor,
+        Y = shape.Y * factor,
+        Width = shape.Width * factor,
+        Height = shape.Height * factor,
+        Corner = shape.Corner * factor,
+        Radius = shape.Radius * factor,
+        OutlineWidth = shape.OutlineWidth * factor,
+        Points = shape.Points?.Select(p => p * factor).ToArray(),
+        Parts = shape.Parts?.Select(p => Scaled(p, factor)).ToArray(),
+    };
+
     /// <summary>A "#RRGGBB[AA]" colour with each channel multiplied by <paramref name="factor"/> (below 1 darker, above 1 lighter), alpha kept.</summary>
     public static string Shade(string colour, float factor)
     {

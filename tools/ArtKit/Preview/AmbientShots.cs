@@ -35,5 +35,10 @@ internal static class AmbientShots
         ("present_stars", string.Empty, 0, null),
         ("present_stars", "present_star_on_idle_loop", 0.1f, null),
         ("present_stars", "present_star_bounce_on", 0.3f, null),
+        ("present_hill", string.Empty, 0, null),
+        ("present_hill", "present_hill_ontouch", 0.8f, null),
+        ("present_tree", string.Empty, 0, null),
+        ("present_tree", "present_tree_ontouch", 0.8f, "apple"),
+        ("present_tree", string.Empty, 0, "fir"),
     ];
 }
