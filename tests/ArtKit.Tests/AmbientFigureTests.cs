@@ -30,6 +30,7 @@ public sealed class AmbientFigureTests
         "present_star_fade_on", "present_star_fade_off", "present_stars_idle_loop", "present_stars_ontouch", "present_cheer_02")]
     [InlineData("present_hill", "present_hill_idle_loop", "present_hill_ontouch")]
     [InlineData("present_tree", "present_tree_idle_loop", "present_tree_ontouch")]
+    [InlineData("present_crop_ear", "present_crop_ear_idle_loop", "present_crop_ear_ontouch")]
     public void Each_figure_has_the_animations_the_scene_plays_on_it(string figure, params string[] animations)
     {
         var data = Figures[figure];
@@ -43,6 +44,7 @@ public sealed class AmbientFigureTests
     [InlineData("present_grandma", "default", "red", "blue")]
     [InlineData("present_daisy", "default", "white", "pink", "lilac")]
     [InlineData("present_tree", "default", "round", "apple", "fir")]
+    [InlineData("present_crop_ear", "default", "wheat", "green")]
     public void Colour_skins_repaint_the_figure(string figure, params string[] skins)
     {
         var data = Figures[figure];

@@ -20,5 +20,6 @@ internal static class AmbientFigures
         Stars.Build,
         Hill.Build,
         Tree.Build,
+        CropEar.Build,
     ];
 }

@@ -48,14 +48,14 @@ internal static class Fish
         MachineParts.Plain(rig, "fish", "fish_body", Drawing.Thin(Shape.Group(
             Shape.Poly(Drawing.Shade(Gold, 0.85f), Palette.Ink, -0.06f, 0.09f, 0.02f, 0.17f, 0.08f, 0.09f),
             Shape.Ellipse(0, 0, 0.4f, 0.22f, Gold),
-            Shape.Poly(Drawing.Shade(Gold, 0.85f), Palette.Ink, 0.02f, -0.03f, -0.08f, -0.02f, -0.06f, -0.09f),
+            Shape.Ellipse(-0.03f, -0.05f, 0.1f, 0.05f, Drawing.Shade(Gold, 0.85f), Palette.Ink, 25),
             Drawing.Arc(0.02f, Drawing.Shade(Gold, 0.75f), 0.06f, 0, 0.04f, 0.08f, -70, 70, 5),
             Drawing.Arc(0.018f, Palette.Ink, 0.17f, -0.02f, 0.025f, 0.02f, 200, 320, 4)), Line));
         MachineParts.Plain(rig, "fish_eye", "fish_eye_open", AmbientParts.Eye(0.12f, 0.03f, 0.07f, 0.4f));
         MachineParts.Plain(rig, "fish_eye", "fish_eye_closed", AmbientParts.HappyEye(0.12f, 0.03f, 0.07f));
         // The water's surface, over the fish: a swimming fish shows through it, a leaping one is above it.
         MachineParts.Plain(rig, "water", "fish_water", Shape.Group(
-            Shape.Ellipse(0, 0.28f, 1.42f, 0.44f, "#5EC3F070", null),
+            Shape.Ellipse(0, 0.28f, 1.42f, 0.44f, "#7FD0F848", null),
             Shape.Line(0.03f, "#FFFFFFB0", -0.45f, 0.36f, -0.25f, 0.4f),
             Shape.Line(0.03f, "#FFFFFFB0", 0.2f, 0.2f, 0.38f, 0.23f)));
         MachineParts.Plain(rig, "ripple", "fish_ripple", Shape.Group(
