@@ -160,15 +160,21 @@ public sealed class AmbientFigureTests
         }
     }
 
-    [Fact]
-    public void A_touched_cloud_comes_back_whole_with_its_idle_loop()
+    [Theory]
+    [InlineData("present_cloud_ontouch_wolke_01")]
+    [InlineData("present_cloud_ontouch_wolke_02")]
+    [InlineData("present_cloud_ontouch_wolke_03")]
+    public void A_touched_cloud_comes_back_whole_with_its_idle_loop(string touch)
     {
+        // The hidden cloud shows again when it wraps round, straight into its idle loop: every puff the touch
+        // faded, moved or shrank must be put back by the loop's first pose.
         var data = Figures["present_cloud"];
         var skeleton = new Skeleton(data);
-        data.FindAnimation("present_cloud_ontouch_wolke_01")!.Apply(skeleton, 2, 1);
+        var animation = data.FindAnimation(touch)!;
+        animation.Apply(skeleton, animation.Duration, 1);
         data.FindAnimation("present_cloud_idle_loop")!.Apply(skeleton, 0, 1);
 
-        Assert.All(skeleton.Slots.Where(s => !s.Name.StartsWith("drop", StringComparison.Ordinal)), s => Assert.Equal(1, s.Color.A, 3));
+        AssertSamePose(PoseAt(data, data.FindAnimation("present_cloud_idle_loop"), 0), PoseOf(skeleton), touch);
     }
 
     [Fact]
@@ -265,10 +271,13 @@ public sealed class AmbientFigureTests
     {
         var skeleton = new Skeleton(data);
         animation?.Apply(skeleton, time, 1);
-        return new Pose(
+        return PoseOf(skeleton);
+    }
+
+    private static Pose PoseOf(Skeleton skeleton) =>
+        new(
             [.. skeleton.Bones.Select(b => (b.Name, b.X, b.Y, Angle(b.Rotation), b.ScaleX, b.ScaleY))],
             [.. skeleton.Slots.Select(s => (s.Name, s.Color, s.AttachmentName))]);
-    }
 
     private static float Angle(float degrees) => ((degrees % 360) + 360) % 360;
 
