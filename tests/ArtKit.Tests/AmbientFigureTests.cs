@@ -96,6 +96,9 @@ public sealed class AmbientFigureTests
     [InlineData("present_dandelion", "_idle_loop", "_ontouch")]
     [InlineData("present_car", "present_car_move_loop", "present_car_ontouch")]
     [InlineData("present_car", "present_car_idle_loop", "present_car_ontouch")]
+    [InlineData("present_car", "present_car_idle_loop", "present_car_idle_special_blink")]
+    [InlineData("present_bird", "present_bird_idle_loop", "present_bird_idle_special_stretch")]
+    [InlineData("present_fish", "present_fish_idle_loop", "present_fish_idle_special_bubbles")]
     public void Layers_played_side_by_side_move_different_parts(string figure, string under, string over)
     {
         // The touch runs on its own track over the loop: a part keyed by both would be torn between them.
@@ -259,11 +262,12 @@ public sealed class AmbientFigureTests
 
     private static HashSet<string> Targets(Animation a) => [.. a.Timelines.Select(t => t switch
     {
-        BoneRotateTimeline r => $"bone {r.BoneIndex}",
-        BoneTranslateTimeline r => $"bone {r.BoneIndex}",
-        BoneScaleTimeline r => $"bone {r.BoneIndex}",
-        SlotColorTimeline c => $"slot {c.SlotIndex}",
-        SlotAttachmentTimeline c => $"slot {c.SlotIndex}",
+        // Each keyed property on its own: one layer may turn a bone while another moves it.
+        BoneRotateTimeline r => $"rotate bone {r.BoneIndex}",
+        BoneTranslateTimeline r => $"translate bone {r.BoneIndex}",
+        BoneScaleTimeline r => $"scale bone {r.BoneIndex}",
+        SlotColorTimeline c => $"colour slot {c.SlotIndex}",
+        SlotAttachmentTimeline c => $"attachment slot {c.SlotIndex}",
         _ => t.GetType().Name,
     })];
 

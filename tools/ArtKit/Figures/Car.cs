@@ -59,6 +59,10 @@ internal static class Car
 
         rig.Animation($"{Name}_idle_loop", 2f).Bob("body", 0.01f);
 
+        // Now and then, over the idle loop: a friendly double blink of the headlight.
+        rig.Animation($"{Name}_idle_special_blink", 1f)
+            .Color("headlight", "stepped", (0, "#FFFFFFFF"), (0.2f, "#FFF59DFF"), (0.35f, "#FFFFFFFF"), (0.5f, "#FFF59DFF"), (0.65f, "#FFFFFFFF"), (1, "#FFFFFFFF"));
+
         // The drive: the wheels turn once a pass and the body rocks on its springs.
         rig.Animation($"{Name}_move_loop", 0.8f)
             .Spin("wheel_back", 1)

@@ -21,6 +21,7 @@ internal static class AmbientShots
         ("present_fish", string.Empty, 0, null),
         ("present_fish", "present_fish_ontouch_01", 0.5f, null),
         ("present_fish", "present_fish_ontouch_02", 0.7f, null),
+        ("present_fish", "present_fish_idle_special_bubbles", 0.7f, null),
         ("present_daisy", string.Empty, 0, null),
         ("present_daisy", "present_daisy_01_ontouch", 0.45f, "pink"),
         ("present_dandelion", "present_dandelion_01_idle_loop", 0.5f, null),
