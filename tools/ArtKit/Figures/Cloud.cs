@@ -16,7 +16,6 @@ internal static class Cloud
         (-0.85f, 0.42f, 0.38f), (-0.35f, 0.7f, 0.5f), (0.3f, 0.78f, 0.58f), (0.9f, 0.48f, 0.42f), (0, 0.32f, 0.4f),
     ];
 
-    private const string White = "#FFFFFF";
     private const string Hidden = "#FFFFFF00";
     private const string Shown = "#FFFFFFFF";
     private const int Drops = 5;
@@ -59,13 +58,13 @@ internal static class Cloud
         for (var i = 0; i < Puffs.Length; i++)
         {
             var r = Puffs[i].R;
-            rig.Attach(MachineParts.DefaultSkin, $"puff_{i + 1}_ink", "cloud_puff_ink", Shape.Circle(0, 0, r + 0.05f, Palette.Ink, null));
-            rig.Attach(MachineParts.DefaultSkin, $"puff_{i + 1}", "cloud_puff", Shape.Circle(0, 0, r, White, null));
+            MachineParts.Plain(rig, $"puff_{i + 1}_ink", "cloud_puff_ink", Shape.Circle(0, 0, r + 0.05f, Palette.Ink, null));
+            MachineParts.Plain(rig, $"puff_{i + 1}", "cloud_puff", Shape.Circle(0, 0, r, Palette.White, null));
         }
 
         MachineParts.Plain(rig, "base_ink", "cloud_base_ink", Shape.Rect(0, 0.24f, 2.1f, 0.42f, Palette.Ink, 0.2f, null));
         MachineParts.Plain(rig, "base", "cloud_base", Shape.Group(
-            Shape.Rect(0, 0.25f, 2.0f, 0.34f, White, 0.16f, null),
+            Shape.Rect(0, 0.25f, 2.0f, 0.34f, Palette.White, 0.16f, null),
             Shape.Rect(0, 0.16f, 1.9f, 0.12f, "#E3EEF8", 0.06f, null)));
         MachineParts.Plain(rig, "face", "cloud_face_sleepy", Shape.Group(
             AmbientParts.HappyEye(-0.2f, 0.05f, 0.14f),
