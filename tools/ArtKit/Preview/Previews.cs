@@ -18,15 +18,11 @@ internal static class Previews
         foreach (var (figure, animation, time, skin) in shots)
         {
             var data = SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(skeletonFolder, figure + ".json")));
-            var canvas = new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
             var drawing = new SkeletonDrawing();
             var posed = Pose(data, animation, time, skin);
-            if (posed.FindBone("cab") is null)
-            {
-                // Figures without a cab: framed on their set-up bounds, so small and large ones both fill the picture.
-                canvas = Framed(new Skeleton(data));
-            }
 
+            // Figures without a cab are framed on their set-up bounds, so small and large ones both fill the picture.
+            var canvas = posed.FindBone("cab") is null ? Framed(new Skeleton(data)) : new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
             if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper" && posed.FindBone("cab") is { } cab)
             {
                 // Machines with a separate driver figure: seat one behind the cab's glass.
