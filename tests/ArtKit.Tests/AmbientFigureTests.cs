@@ -31,6 +31,7 @@ public sealed class AmbientFigureTests
     [InlineData("present_hill", "present_hill_idle_loop", "present_hill_ontouch")]
     [InlineData("present_tree", "present_tree_idle_loop", "present_tree_ontouch")]
     [InlineData("present_crop_ear", "present_crop_ear_idle_loop", "present_crop_ear_ontouch")]
+    [InlineData("present_bush", "present_bush_idle_loop", "present_bush_ontouch")]
     public void Each_figure_has_the_animations_the_scene_plays_on_it(string figure, params string[] animations)
     {
         var data = Figures[figure];
@@ -45,6 +46,7 @@ public sealed class AmbientFigureTests
     [InlineData("present_daisy", "default", "white", "pink", "lilac")]
     [InlineData("present_tree", "default", "round", "apple", "fir")]
     [InlineData("present_crop_ear", "default", "wheat", "green")]
+    [InlineData("present_bush", "default", "green", "berries")]
     public void Colour_skins_repaint_the_figure(string figure, params string[] skins)
     {
         var data = Figures[figure];

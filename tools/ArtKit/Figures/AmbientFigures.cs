@@ -21,5 +21,6 @@ internal static class AmbientFigures
         Hill.Build,
         Tree.Build,
         CropEar.Build,
+        Bush.Build,
     ];
 }

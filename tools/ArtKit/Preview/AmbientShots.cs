@@ -43,6 +43,8 @@ internal static class AmbientShots
         ("present_tree", "present_tree_ontouch", 0.8f, "apple"),
         ("present_tree", string.Empty, 0, "fir"),
         ("present_crop_ear", string.Empty, 0, null),
+        ("present_bush", string.Empty, 0, "berries"),
+        ("present_bush", "present_bush_ontouch", 0.6f, null),
         ("present_crop_ear", "present_crop_ear_ontouch", 0.15f, "green"),
     ];
 }
