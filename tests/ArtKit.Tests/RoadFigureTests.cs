@@ -33,7 +33,7 @@ public sealed class RoadFigureTests
         var data = Figures[figure];
 
         Assert.All(animations, a => Assert.True(data.FindAnimation(a) is not null, $"{figure} lacks {a}"));
-        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, 3f));
+        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.4f, 2.4f));
     }
 
     [Theory]
@@ -140,8 +140,8 @@ public sealed class RoadFigureTests
 
         Assert.Equal(0f, new Skeleton(data).FindSlot("ring")!.Color.A);
         Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_idle_loop")!, 0.5f).FindSlot("ring")!.Color.A);
-        Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_fadeout")!, 0.35f).FindSlot("ring")!.Color.A);
-        Assert.Equal(1f, Posed(data, data.FindAnimation("present_glow_circle_fadein")!, 0.35f).FindSlot("ring")!.Color.A, 3);
+        Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_fadeout")!, 0.5f).FindSlot("ring")!.Color.A);
+        Assert.Equal(1f, Posed(data, data.FindAnimation("present_glow_circle_fadein")!, 0.5f).FindSlot("ring")!.Color.A, 3);
         Assert.InRange(Posed(data, data.FindAnimation("present_glow_circle_pulse_loop")!, 0.8f).FindSlot("ring")!.Color.A, 0.4f, 0.8f);
     }
 

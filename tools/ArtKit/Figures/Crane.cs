@@ -96,10 +96,10 @@ internal static class Crane
             Shape.Poly("#E8412E", Palette.Ink, 0, 0.45f, 0.42f, 0.36f, 0, 0.25f),
         ]));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Scale("flag", (0, 1, 1), (0.75f, 0.8f, 1), (1.5f, 1, 1), (2.25f, 0.85f, 1), (3f, 1, 1))
-            .Rotate("weights", (0, 0), (1.5f, 1.2f), (3f, 0))
-            .Attachment("lamp", (0, "lamp_off"), (2.4f, "lamp_on"), (2.7f, "lamp_off"));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Scale("flag", (0, 1, 1), (0.6f, 0.8f, 1), (1.2f, 1, 1), (1.8f, 0.85f, 1), (2.4f, 1, 1))
+            .Rotate("weights", (0, 0), (1.2f, 1.2f), (2.4f, 0))
+            .Attachment("lamp", (0, "lamp_off"), (1.92f, "lamp_on"), (2.16f, "lamp_off"));
         rig.Animation($"{Name}_ontouch", 1.2f)
             .Translate("crane", (0, 0, 0), (0.12f, 0.03f, 0), (0.24f, -0.03f, 0), (0.36f, 0.02f, 0), (0.5f, 0, 0))
             .Rotate("weights", (0, 0), (0.3f, 6), (0.6f, -4), (0.9f, 2), (1.2f, 0))

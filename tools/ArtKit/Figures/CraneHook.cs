@@ -53,9 +53,9 @@ internal static class CraneHook
             Shape.Line(0.03f * K, Palette.Ink, -0.08f * K, 0, 0.08f * K, 0),
             Shape.Circle(0, 0, 0.03f * K, Palette.Ink, null)));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Rotate("hook", (0, 0), (0.75f, 4), (2.25f, -4), (3f, 0))
-            .Rotate("block", (0, 0), (1.5f, 1), (3f, 0));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Rotate("hook", (0, 0), (0.6f, 4), (1.8f, -4), (2.4f, 0))
+            .Rotate("block", (0, 0), (1.2f, 1), (2.4f, 0));
         rig.Animation($"{Name}_grab", 0.7f)
             .Rotate("latch", (0, 0), (0.15f, 40), (0.35f, 0), (0.7f, 0))
             .Translate("block", (0, 0, 0), (0.3f, 0, 0.08f), (0.5f, 0, -0.03f), (0.7f, 0, 0))

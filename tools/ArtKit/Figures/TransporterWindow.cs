@@ -28,8 +28,8 @@ internal static class TransporterWindow
             Shape.Rect(x, y - (h / 2) - 0.3f, w + 0.1f, 0.56f, HeavyTransporter.Cab, 0, null),
             Shape.Line(0.06f, HeavyTransporter.CabTrim, x - (w / 2) - 0.05f, y - (h / 2) - 0.06f, x + (w / 2) + 0.05f, y - (h / 2) - 0.06f)));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Translate("shine", (0, 0, 0), (1.5f, 0.06f, 0), (3f, 0, 0));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Translate("shine", (0, 0, 0), (1.2f, 0.06f, 0), (2.4f, 0, 0));
         rig.Animation($"{Name}_ontouch", 1.6f)
             .Translate("glass", (0, 0, 0), (0.45f, 0, -h - 0.02f), (1.1f, 0, -h - 0.02f), (1.6f, 0, 0));
         return rig;
