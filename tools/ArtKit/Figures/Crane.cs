@@ -35,6 +35,19 @@ internal static class Crane
             Shape.Rect(0, 0.36f, 1.9f, 0.2f, Palette.DarkSteel, 0.05f),
             Shape.Rect(-0.45f, 0.62f, 0.8f, 0.34f, Concrete, 0.05f),
             Shape.Rect(0.45f, 0.62f, 0.8f, 0.34f, ConcreteDark, 0.05f)));
+        // The ladder the crane driver climbs, inside the tower, seen through the lattice.
+        rig.Slot("ladder", "crane", "ladder");
+        var ladder = new List<Shape>
+        {
+            Shape.Line(0.035f, Palette.DarkSteel, -0.12f, 0.5f, -0.12f, TowerTop - 0.6f),
+            Shape.Line(0.035f, Palette.DarkSteel, 0.12f, 0.5f, 0.12f, TowerTop - 0.6f),
+        };
+        for (var y = 0.7f; y < TowerTop - 0.6f; y += 0.25f)
+        {
+            ladder.Add(Shape.Line(0.03f, Palette.DarkSteel, -0.12f, y, 0.12f, y));
+        }
+
+        MachineParts.Plain(rig, "ladder", "ladder", Shape.Group([.. ladder]));
         rig.Bone("tower", "crane", 0, 0.45f, 90);
         rig.Slot("tower", "tower", "tower");
         MachineParts.Painted(rig, "tower", "tower", (body, _) => RoadParts.Truss(TowerTop - 0.45f, 0.62f, 0.62f, body, 0.09f));
