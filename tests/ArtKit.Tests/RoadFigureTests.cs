@@ -190,6 +190,17 @@ public sealed class RoadFigureTests
     }
 
     [Fact]
+    public void The_hook_cable_hangs_from_the_trolley_sheaves_where_the_crane_says()
+    {
+        var crane = new Skeleton(Figures["present_crane"]);
+        crane.UpdateWorldTransform();
+        var trolley = crane.FindBone("trolley")!.WorldPosition;
+
+        Assert.Equal(Crane.CableTop.X, trolley.X, 3);
+        Assert.InRange(trolley.Y - Crane.CableTop.Y, 0.1f, 0.3f);
+    }
+
+    [Fact]
     public void A_truss_has_both_chords_end_posts_and_one_brace_per_bay_each_with_an_ink_edge()
     {
         var truss = RoadParts.Truss(3f, 0.4f, 0.5f, "#FFC21A");

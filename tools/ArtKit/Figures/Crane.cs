@@ -5,7 +5,8 @@ namespace Mibo.Tools.ArtKit.Figures;
 /// <summary>
 /// The tower crane on its rail bogie: a lattice tower, the cab at its top (where the crane driver sits), the
 /// long jib to the right with its trolley, and the counter-jib with concrete weights to the left. The hook is
-/// a figure of its own that hangs under the trolley (bone "trolley", 3.5 right of the tower and 6.8 up).
+/// a figure of its own that hangs under the trolley (bone "trolley", 3.5 right of the tower and 6.7 up); its
+/// cable leaves the trolley's sheaves at <see cref="CableTop"/>.
 /// </summary>
 internal static class Crane
 {
