@@ -46,7 +46,7 @@ internal static class CraneHook
         MachineParts.Painted(rig, "pulley", "pulley", (body, _) => Shape.Group(
             Shape.Rect(0, -0.04f * K, 0.46f * K, 0.4f * K, body, 0.09f * K),
             Shape.Poly(Palette.Ink, null, -0.16f * K, -0.22f * K, -0.04f * K, -0.22f * K, 0.12f * K, 0.14f * K, 0, 0.14f * K),
-            Shape.Poly(Palette.Ink, null, 0.08f * K, -0.22f * K, 0.2f * K, -0.22f * K, 0.23f * K, -0.15f * K, 0.23f * K, -0.1f * K)));
+            Shape.Poly(Palette.Ink, null, 0.04f * K, -0.22f * K, 0.16f * K, -0.22f * K, 0.21f * K, -0.11f * K, 0.21f * K, 0.14f * K, 0.2f * K, 0.14f * K)));
         rig.Slot("sheave", "sheave", "sheave");
         MachineParts.Plain(rig, "sheave", "sheave", Shape.Group(
             Shape.Circle(0, 0, 0.1f * K, Palette.Steel),
