@@ -28,6 +28,7 @@ internal static class CraneDriver
         Crew.Prop(rig, "prop_r", "lever", Shape.Group(Shape.Line(0.04f, Palette.DarkSteel, 0, 0, 0, -0.2f), Shape.Circle(0, 0, 0.06f, "#E8412E")));
 
         Below(CrewMoves.Breathe(rig, $"{Name}_90_idle_loop"));
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop");
         Below(CrewMoves.Wave(rig, $"{Name}_ontouch"));
 
         // Hand over hand up the ladder, then down onto the seat.
@@ -39,6 +40,7 @@ internal static class CraneDriver
         rig.Animation($"{Name}_90_crane_idle_loop", 2.4f).Sit()
             .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0))
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0));
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_crane_idle_loop", lookOnly: true);
         for (var n = 1; n <= 8; n++)
         {
             TouchVariant(rig, n);

@@ -16,6 +16,7 @@ internal static class Digger
         Crew.Prop(rig, "prop_r", "shovel_sand", Props.Shovel(sand: true));
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop", lookOnly: true);
 
         // Side view: scoop twice, then swing the sand over onto the belt on the right.
         rig.Animation($"{Name}_ontouch", 2f)

@@ -65,9 +65,9 @@ internal static class Driver
             .Translate("torso", "linear", (0, 0, 0), (0.3f, 0, 0), (0.4f, 0, 0.02f), (0.5f, 0, 0), (0.6f, 0, 0.02f), (0.7f, 0, 0), (0.8f, 0, 0.02f), (0.9f, 0, 0), (1f, 0, 0.02f), (1.1f, 0, 0), (1.2f, 0, 0.02f), (1.3f, 0, 0), (1.6f, 0, 0))
             .Rotate("head", (0, 0), (0.3f, -10), (1.3f, -10), (1.6f, 0));
 
-        // The transporter driver leans to his window and waves to the child.
+        // The transporter driver looks out along the road, then turns to the child and waves.
         rig.Animation("present_driver_heavy_transporter_ontouch", 1.6f)
-            .Event(0, "change_skin", 45).Event(0.15f, "change_skin", 0).Event(1.5f, "change_skin", 90)
+            .Turn(0, 0.1f, 45, 90).Turn(0.35f, 0.45f, 45, 0)
             .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1.3f, 150), (1.6f, 0))
             .Rotate("arm_b_r", (0, 0), (0.45f, 40), (0.6f, 0), (0.75f, 40), (0.9f, 0), (1.05f, 40), (1.6f, 0))
             .Rotate("head", (0, 0), (0.3f, 8), (1.3f, 8), (1.6f, 0))

@@ -18,6 +18,14 @@ internal static class Foreman
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop")
             .Rotate("arm_t_l", (0, 0), (1.2f, -5), (2.4f, 0));
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
+
+        // Checks his list: looks down at the clipboard and ticks something off.
+        rig.Animation($"{Name}_idle_special_check", 1.6f)
+            .Rotate("arm_t_l", (0, 0), (0.3f, 40), (1.2f, 40), (1.6f, 0))
+            .Rotate("arm_b_l", (0, 0), (0.3f, 60), (1.2f, 60), (1.6f, 0))
+            .Rotate("arm_t_r", (0, 0), (0.3f, 30), (0.6f, 40), (0.8f, 30), (1f, 40), (1.2f, 30), (1.6f, 0))
+            .Rotate("head", (0, 0), (0.3f, -15), (1.2f, -15), (1.6f, 0));
 
         // Takes out his phone and calls the site manager, who answers.
         PhoneCall(rig, $"{Name}_ontouch", 2.2f)

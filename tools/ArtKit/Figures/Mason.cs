@@ -21,6 +21,7 @@ internal static class Mason
 
         var idle90 = CrewMoves.Breathe(rig, $"{Name}_90_idle_loop");
         ShowWall(idle90, 0);
+        CrewMoves.IdleSpecials(rig, idle90.Name);
         ShowWall(CrewMoves.Jump(rig, $"{Name}_90_ontouch", 1.2f), 0);
 
         // Lays the rows one by one: a brick from the left hand, smoothed with the trowel.
@@ -38,6 +39,7 @@ internal static class Mason
             .Rotate("arm_t_r", (0, 0), (0.4f, 60), (0.6f, 50), (0.8f, 60), (1.2f, 0), (2f, 0))
             .Translate("torso", (0, 0, 0), (1f, 0, 0.015f), (2f, 0, 0))
             .Rotate("head", (0, 0), (0.6f, -6), (1.4f, 0)), Rows);
+        CrewMoves.IdleSpecials(rig, $"{Name}_00_idle_loop", lookOnly: true);
 
         // Pushes the wall over: the rows tip and fall away, top row first.
         var down = rig.Animation($"{Name}_00_deconstruct", 1.6f)

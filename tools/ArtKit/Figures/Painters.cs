@@ -30,6 +30,7 @@ internal static class Painters
         Crew.Prop(rig, "prop_r", "roller", Props.Roller(Paint));
 
         CrewMoves.Breathe(rig, $"{Paintress}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Paintress}_idle_loop");
 
         // Turns to the wall and starts to paint.
         Roll(rig.Animation($"{Paintress}_ontouch", 1.2f).Turn(0, 0.3f, 45, 90), 0.4f, 1.2f);
@@ -38,8 +39,8 @@ internal static class Painters
 
         // An extra quick stroke that only moves the painting arm, so it can run on a track beside the loop.
         rig.Animation($"{Paintress}_paint_ontouch", 0.8f)
-            .Rotate("arm_t_r", (0, 110), (0.2f, 150), (0.4f, 80), (0.6f, 150), (0.8f, 110))
-            .Rotate("arm_b_r", (0, 20), (0.4f, 40), (0.8f, 20));
+            .Rotate("arm_t_r", (0, 60), (0.2f, 130), (0.4f, 50), (0.6f, 130), (0.8f, 60))
+            .Rotate("arm_b_r", (0, 40), (0.4f, 10), (0.8f, 40));
         CrewMoves.Cheer(rig);
         return rig;
     }
@@ -58,13 +59,14 @@ internal static class Painters
             Moustache = "#6B4226",
             Gloves = null,
             PropR = "brush",
-            PropL = "bucket",
+            PropLFront = "bucket",
         };
         var rig = Crew.Figure(Painter, look);
         Crew.Prop(rig, "prop_r", "brush", Props.Brush(Paint));
-        Crew.Prop(rig, "prop_l", "bucket", Props.PaintBucket(Paint));
+        Crew.Prop(rig, "prop_l_front", "bucket", Props.PaintBucket(Paint));
 
         CrewMoves.Breathe(rig, $"{Painter}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Painter}_idle_loop");
 
         // Dips the brush in the bucket, then paints two big strokes in the air, proudly.
         rig.Animation($"{Painter}_ontouch", 1.8f)
@@ -85,8 +87,8 @@ internal static class Painters
         var step = (to - from) / 4;
         for (var i = 0; i <= 4; i++)
         {
-            keysT.Add((from + (i * step), i % 2 == 0 ? 110 : 150));
-            keysB.Add((from + (i * step), i % 2 == 0 ? 20 : 50));
+            keysT.Add((from + (i * step), i % 2 == 0 ? 60 : 115));
+            keysB.Add((from + (i * step), i % 2 == 0 ? 40 : 20));
         }
 
         if (from == 0)

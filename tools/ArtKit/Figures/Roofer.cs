@@ -23,6 +23,8 @@ internal static class Roofer
 
         CrewMoves.Breathe(rig, $"{Name}_45_idle_loop");
         CrewMoves.Breathe(rig, $"{Name}_90_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_45_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop");
 
         // Hands round his mouth, he shouts up to the roof, then waves.
         rig.Animation($"{Name}_90_ontouch", 1.8f)

@@ -33,6 +33,8 @@ internal static class ShakerMan
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.015f), (2.4f, 0, 0))
             .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0)));
 
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop", lookOnly: true);
+
         // Pulls the starter cord twice; the engine coughs.
         Hold(rig.Animation($"{Name}_90_ontouch_begin", 1f)
             .Rotate("arm_b_r", (0, 20), (0.3f, 60), (0.45f, -10), (0.6f, 60), (0.75f, -10), (1f, 20))

@@ -26,6 +26,7 @@ internal static class SurveyorCamera
         Crew.Prop(rig, "flash", "flash", Shape.Group(Shape.Circle(0.3f, 1.32f, 0.22f, "#FFF6C8C0", null), Shape.Circle(0.3f, 1.32f, 0.1f, "#FFFFFF", null)));
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
 
         // Waves to the pole holder to walk on, then bends to the camera.
         CrewMoves.Wave(rig, $"{Name}_ontouch", 1.4f).Turn(0, 0, 90);
@@ -36,11 +37,11 @@ internal static class SurveyorCamera
             .Color("flash", "linear", (0, "#FFFFFFFF"), (0.5f, "#FFFFFFFF"), (0.8f, "#FFFFFF00"), (1.2f, "#FFFFFFFF"))
             .Rotate("arm_b_r", (0, 70), (0.4f, 70), (0.5f, 85), (0.6f, 70), (1.2f, 70)));
 
-        // Carries the tripod along on his shoulder.
+        // Carries the tripod along on his shoulder, the camera in front and the legs behind.
         CrewMoves.Walk(rig, $"{Name}_move_loop", 0.8f, swingArms: false).Turn(0, 0, 90)
-            .Translate("tripod", (0, -0.35f, 0.35f), (0.2f, -0.35f, 0.38f), (0.4f, -0.35f, 0.35f), (0.6f, -0.35f, 0.38f), (0.8f, -0.35f, 0.35f))
-            .Rotate("tripod", (0, 0), (0.8f, 0))
-            .Rotate("arm_t_r", (0, 150), (0.8f, 150)).Rotate("arm_b_r", (0, 40), (0.8f, 40));
+            .Translate("tripod", (0, -1.5f, 1.62f), (0.2f, -1.5f, 1.65f), (0.4f, -1.5f, 1.62f), (0.6f, -1.5f, 1.65f), (0.8f, -1.5f, 1.62f))
+            .Rotate("tripod", (0, -100), (0.8f, -100))
+            .Rotate("arm_t_r", (0, 120), (0.8f, 120)).Rotate("arm_b_r", (0, 60), (0.8f, 60));
         CrewMoves.Cheer(rig);
         return rig;
     }

@@ -43,7 +43,8 @@ internal static class SurveyorPole
         Crew.Prop(rig, "prop_r", "pole", Props.Pole());
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");
-        CrewMoves.Wave(rig, $"{Name}_ontouch", 1.4f);
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop", lookOnly: true);
+        CrewMoves.Wave(rig, $"{Name}_ontouch", 1.4f, left: true);
 
         // Walks on with the pole on her shoulder.
         CrewMoves.Walk(rig, $"{Name}_move_loop", 0.8f, swingArms: false).Turn(0, 0, 90)
@@ -52,11 +53,12 @@ internal static class SurveyorPole
         // Stands the pole up straight, holds it still and smiles to the camera.
         rig.Animation($"{Name}_action", 2f)
             .Turn(0, 0, 90).Event(1.8f, "change_skin", 0)
-            .Rotate("arm_t_r", (0, 40), (0.3f, 30), (1.6f, 30), (2f, 0))
+            .Rotate("arm_t_r", (0, 40), (0.3f, 20), (1.6f, 20), (2f, 0))
             .Rotate("arm_b_r", (0, 60), (0.3f, 30), (1.6f, 30), (2f, 0))
+            .Rotate("hand_r", (0, 0), (0.3f, -50), (1.6f, -50), (2f, 0))
             .Rotate("arm_t_l", (0, 0), (0.5f, -140), (0.7f, -160), (0.9f, -140), (1.1f, -160), (1.4f, 0))
             .Rotate("head", (0, 0), (0.4f, 8), (1.4f, 8), (2f, 0));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig).Rotate("hand_r", (0, 0), (0.3f, -150), (0.8f, -150), (1.4f, 0));
         return rig;
     }
 }

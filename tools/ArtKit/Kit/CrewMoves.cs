@@ -17,6 +17,34 @@ internal static class CrewMoves
             .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0));
     }
 
+    /// <summary>
+    /// Idle specials that match an idle loop's name (its "idle_loop" becomes "idle_special"): a look around,
+    /// and unless <paramref name="lookOnly"/> a stretch and a shrug. They move only the head, neck and arms
+    /// and end in the set-up pose, so the idle loop carries on below them without a jump.
+    /// </summary>
+    public static void IdleSpecials(Rig rig, string idleLoop, bool lookOnly = false)
+    {
+        var special = idleLoop.Replace("idle_loop", "idle_special", StringComparison.Ordinal);
+        rig.Animation($"{special}_look", 1.6f)
+            .Rotate("head", (0, 0), (0.35f, 12), (0.7f, 12), (1.05f, -10), (1.35f, -10), (1.6f, 0));
+        if (lookOnly)
+        {
+            return;
+        }
+
+        rig.Animation($"{special}_stretch", 1.6f)
+            .Rotate("arm_t_l", (0, 0), (0.4f, -165), (1.1f, -165), (1.6f, 0))
+            .Rotate("arm_t_r", (0, 0), (0.4f, 165), (1.1f, 165), (1.6f, 0))
+            .Rotate("head", (0, 0), (0.4f, 8), (1.1f, 8), (1.6f, 0));
+        rig.Animation($"{special}_shrug", 1.2f)
+            .Rotate("arm_t_l", (0, 0), (0.3f, -35), (0.8f, -35), (1.2f, 0))
+            .Rotate("arm_t_r", (0, 0), (0.3f, 35), (0.8f, 35), (1.2f, 0))
+            .Rotate("arm_b_l", (0, 0), (0.3f, -50), (0.8f, -50), (1.2f, 0))
+            .Rotate("arm_b_r", (0, 0), (0.3f, 50), (0.8f, 50), (1.2f, 0))
+            .Translate("neck", (0, 0, 0), (0.3f, 0, -0.05f), (0.8f, 0, -0.05f), (1.2f, 0, 0))
+            .Rotate("head", (0, 0), (0.3f, -8), (0.8f, -8), (1.2f, 0));
+    }
+
     /// <summary>A jump with both arms up: crouch, leap, land.</summary>
     public static Anim Jump(Rig rig, string name, float duration) =>
         rig.Animation(name, duration)
@@ -51,12 +79,15 @@ internal static class CrewMoves
         return a;
     }
 
-    /// <summary>A friendly wave of the right hand.</summary>
-    public static Anim Wave(Rig rig, string name, float duration = 1.6f) =>
-        rig.Animation(name, duration)
-            .Rotate("arm_t_r", (0, 0), (0.3f, 150), (duration - 0.3f, 150), (duration, 0))
-            .Rotate("arm_b_r", (0, 0), (0.3f, 20), (0.55f, 45), (0.8f, 10), (1.05f, 45), (duration - 0.3f, 20), (duration, 0))
-            .Rotate("head", (0, 0), (0.3f, 6), (duration - 0.3f, 6), (duration, 0));
+    /// <summary>A friendly wave of the right hand, or of the left one.</summary>
+    public static Anim Wave(Rig rig, string name, float duration = 1.6f, bool left = false)
+    {
+        var (side, s) = left ? ("l", -1f) : ("r", 1f);
+        return rig.Animation(name, duration)
+            .Rotate($"arm_t_{side}", (0, 0), (0.3f, 150 * s), (duration - 0.3f, 150 * s), (duration, 0))
+            .Rotate($"arm_b_{side}", (0, 0), (0.3f, 20 * s), (0.55f, 45 * s), (0.8f, 10 * s), (1.05f, 45 * s), (duration - 0.3f, 20 * s), (duration, 0))
+            .Rotate("head", (0, 0), (0.3f, 6 * s), (duration - 0.3f, 6 * s), (duration, 0));
+    }
 
     /// <summary>
     /// Lunch: a sandwich appears in the right hand and goes to the mouth three times; the hand then shows

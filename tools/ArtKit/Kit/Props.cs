@@ -71,11 +71,13 @@ internal static class Props
         Shape.Rect(0, 0.12f, 0.12f, 0.07f, Palette.Hub, 0.01f),
         Shape.Rect(0, 0.22f, 0.12f, 0.13f, paint, 0.04f));
 
-    /// <summary>A paint roller on a handle, the roller forward and up.</summary>
+    /// <summary>A paint roller on a handle: a fat fluffy roller, wet with paint, forward and up.</summary>
     public static Shape Roller(string paint) => Shape.Group(
-        Shape.Rect(0, -0.02f, 0.06f, 0.2f, "#2F8CE6", 0.03f),
-        Shape.Line(0.035f, Palette.DarkSteel, 0, 0.08f, 0, 0.3f, 0.12f, 0.36f),
-        Shape.Rect(0.12f, 0.36f, 0.12f, 0.32f, paint, 0.05f));
+        Shape.Rect(0, -0.02f, 0.07f, 0.22f, "#2F8CE6", 0.03f),
+        Shape.Line(0.04f, Palette.DarkSteel, 0, 0.08f, 0, 0.42f, 0.14f, 0.5f),
+        Shape.Rect(0.16f, 0.5f, 0.17f, 0.46f, paint, 0.08f),
+        Shape.Line(0.025f, "#FFFFFF90", 0.12f, 0.35f, 0.12f, 0.62f),
+        Shape.Circle(0.16f, 0.22f, 0.03f, paint, null));
 
     /// <summary>A paint bucket with a wire handle.</summary>
     public static Shape PaintBucket(string paint) => Shape.Group(
