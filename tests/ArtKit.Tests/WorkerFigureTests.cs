@@ -22,8 +22,8 @@ public sealed class WorkerFigureTests
     [InlineData("present_lunch_horn", "present_lunch_horn_idle_loop present_lunch_horn_ontouch", "", "", "")]
     [InlineData("present_architect", "present_architect_idle_loop present_architect_ontouch present_architect_90_lunch present_cheer_02", Views, "change_skin", "")]
     [InlineData("present_radio", "present_radio_idle_loop present_radio_ontouch", "", "", "")]
-    [InlineData("present_shaker_man", "present_shaker_man_90_idle_loop present_shaker_man_90_ontouch_begin present_shaker_man_90_ontouch_loop present_shaker_man_90_ontouch_end present_shaker_man_90_lunch present_cheer_02", Views, "", "")]
-    [InlineData("present_damper_man", "present_damper_man_90_idle_loop present_damper_man_90_move_loop present_damper_man_90_ontouch_begin present_damper_man_90_ontouch_loop present_damper_man_90_ontouch_end", Views, "", "")]
+    [InlineData("present_shaker_man", "present_shaker_man_90_idle_loop present_shaker_man_90_ontouch_begin present_shaker_man_90_ontouch_loop present_shaker_man_90_ontouch_end present_shaker_man_90_lunch present_cheer_02", Views, "", "shaker_man_jackhammer_overlay")]
+    [InlineData("present_damper_man", "present_damper_man_90_idle_loop present_damper_man_90_move_loop present_damper_man_90_ontouch_begin present_damper_man_90_ontouch_loop present_damper_man_90_ontouch_end", Views, "", "shaker_body_overlay shaker_pole_top_overlay shaker_wacker_plate_overlay")]
     [InlineData("present_surveyor_camera", "present_surveyor_camera_ontouch present_surveyor_camera_wait_loop present_surveyor_camera_action present_surveyor_camera_idle_loop present_surveyor_camera_move_loop", Views, "", "")]
     [InlineData("present_surveyor_pole", "present_surveyor_pole_idle_loop present_surveyor_pole_ontouch present_surveyor_pole_move_loop present_surveyor_pole_action", Views, "change_skin", "")]
     [InlineData("present_cranedriver", "present_cranedriver_90_idle_loop present_cranedriver_ontouch present_cranedriver_90_crane_ontouch_01 present_cranedriver_90_crane_ontouch_02 present_cranedriver_90_crane_ontouch_03 present_cranedriver_90_crane_ontouch_04 present_cranedriver_90_crane_ontouch_05 present_cranedriver_90_crane_ontouch_06 present_cranedriver_90_crane_ontouch_07 present_cranedriver_90_crane_ontouch_08 present_cranedriver_90_crane_idle_loop present_cranedriver_90_climb_up present_cranedriver_90_crane_lunch present_cranedriver_bird present_cranedriver_90_crane_up present_cranedriver_90_crane_down present_cranedriver_90_crane_forward present_cranedriver_90_crane_backward present_cheer_02", Views, "change_skin", "")]
@@ -122,6 +122,28 @@ public sealed class WorkerFigureTests
                 foreach (var slot in skeleton.Slots.Where(s => s.Data.Attachment is not null))
                 {
                     Assert.True(slot.Attachment is not null, $"{rig.Name} ({view}): slot {slot.Data.Name} shows nothing for {slot.Data.Attachment}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("present_shaker_man", "shaker_man_jackhammer_overlay")]
+    [InlineData("present_damper_man", "shaker_body_overlay shaker_pole_top_overlay shaker_wacker_plate_overlay")]
+    public void The_machine_of_a_worker_takes_every_machine_colour_by_name_in_every_view(string figure, string slots)
+    {
+        var data = Load(figure);
+
+        foreach (var view in Views.Split(' '))
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(view));
+            foreach (var slot in Words(slots))
+            {
+                Assert.Equal("yellow", skeleton.FindSlot(slot)!.AttachmentName);
+                foreach (var colour in Palette.MachineColours.Select(c => c.Name))
+                {
+                    Assert.True(skeleton.TrySetAttachment(slot, colour, out var problem), problem);
                 }
             }
         }

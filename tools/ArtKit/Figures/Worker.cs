@@ -14,6 +14,9 @@ internal static class Worker
         rig.Slot("shadow", "root", "shadow");
         rig.Attach("00", "shadow", "shadow", Shape.Ellipse(0, 0.02f, 0.8f, 0.16f, Palette.Shadow, outline: null));
         Person.Build(rig, "root", seated: false);
+        rig.Bone("hand_r", "arm_b_r", 0.3f, 0, 95);
+        rig.Slot("prop_r", "hand_r", null);
+        CrewMoves.Sandwich(rig);
         rig.Event("change_skin", 0);
         var p = Name;
 
@@ -42,6 +45,7 @@ internal static class Worker
         {
             var lag = (n - 1) * 0.2f;
             rig.Animation($"{p}_table_0{n}_lunch", 2.4f)
+                .Attachment("prop_r", (0, null), (0.4f + lag, "sandwich"), (2.1f, null))
                 .Rotate("arm_t_r", (0, 0), (0.4f + lag, 100), (1.6f, 100), (2.2f, 0))
                 .Rotate("arm_b_r", (0, 0), (0.4f + lag, 80), (0.8f + lag, 100), (1.2f + lag, 80), (1.6f, 100), (2.2f, 0))
                 .Rotate("head", (0, 0), (0.6f + lag, -6), (1.6f, -6), (2.2f, 0));

@@ -28,6 +28,19 @@ internal static class Props
         return Shape.Group([.. parts]);
     }
 
+    /// <summary>
+    /// A painted part of a worker's machine in a slot of its own, with one attachment per machine colour named
+    /// like the colour ("yellow", "orange", ...), so the stored machine colour can be put into the slot by name.
+    /// </summary>
+    public static void MachineColoured(Rig rig, string slot, string bone, Func<string, string, Shape> draw)
+    {
+        rig.Slot(slot, bone, Palette.MachineColours[0].Name);
+        foreach (var (name, body, trim) in Palette.MachineColours)
+        {
+            Crew.Prop(rig, slot, name, draw(body, trim));
+        }
+    }
+
     /// <summary>A mason's trowel, its pointed steel blade forward.</summary>
     public static Shape Trowel() => Shape.Group(
         Shape.Rect(0, 0, 0.07f, 0.16f, Wood, 0.03f),
