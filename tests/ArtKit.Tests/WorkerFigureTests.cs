@@ -128,6 +128,33 @@ public sealed class WorkerFigureTests
     }
 
     [Theory]
+    [InlineData("present_digger")]
+    [InlineData("present_surveyor_camera")]
+    [InlineData("present_surveyor_pole")]
+    public void Workers_named_as_builders_take_any_stored_look_in_every_view(string figure)
+    {
+        var data = Load(figure);
+        string[] look =
+        [
+            "body:builder_body_stripes_03", "arm_t_r:builder_arm_t_r_dots_04", "arm_b_l:builder_arm_b_l_plain_01", "collar:builder_collar_check_02",
+            "eye_l:builder_eye_l_02", "eye_r:builder_eye_r_02", "helmet:builder_helmet_06", "shoe_l:builder_shoe_l_cowboy_02",
+            "shoe_r:builder_shoe_r_gumboot_03", "head:builder_head_04", "neck:builder_neck_04", "hair:builder_hair_curly_01",
+            "backhair:builder_backhair_frizzy_03", "backhair:builder_no_backhair", "vest:builder_vest_02",
+        ];
+
+        foreach (var view in Views.Split(' '))
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(view));
+            Assert.All(skeleton.Slots.Where(s => s.Data.Attachment is not null), s => Assert.NotNull(s.Attachment));
+            foreach (var (slot, attachment) in look.Select(p => (p.Split(':')[0], p.Split(':')[1])))
+            {
+                Assert.True(skeleton.TrySetAttachment(slot, attachment, out var problem), problem);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("present_shaker_man", "shaker_man_jackhammer_overlay")]
     [InlineData("present_damper_man", "shaker_body_overlay shaker_pole_top_overlay shaker_wacker_plate_overlay")]
     public void The_machine_of_a_worker_takes_every_machine_colour_by_name_in_every_view(string figure, string slots)

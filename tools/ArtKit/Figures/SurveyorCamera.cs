@@ -2,15 +2,17 @@ using Mibo.Tools.ArtKit.Kit;
 
 namespace Mibo.Tools.ArtKit.Figures;
 
-/// <summary>The surveyor with his camera on a tripod, who sights the pole holder and takes a picture.</summary>
+/// <summary>
+/// The surveyor with his camera on a tripod, who sights the pole holder and takes a picture. He wears the
+/// builder's look, so the child's customised builder can be the surveyor.
+/// </summary>
 internal static class SurveyorCamera
 {
     public const string Name = "present_surveyor_camera";
 
     public static Rig Build()
     {
-        var look = new Outfit { Shirt = Person.ShirtColours[3], Design = "plain", Trousers = Person.TrouserColours[1], Vest = Person.VestColours[1], Headwear = "cap", HeadwearColour = "#43B649", Glasses = true, Hair = "#6B4226", Moustache = "#6B4226" };
-        var rig = Crew.Figure(Name, look);
+        var rig = Crew.CustomisableFigure(Name, Crew.CustomLook(shirt: "plain_04", helmet: "06", vest: "02", hair: "short_03", face: "01"));
         rig.Bone("tripod", "root", 0.6f, 0);
         rig.Slot("tripod", "tripod", "tripod");
         Crew.Prop(rig, "tripod", "tripod", Shape.Group(

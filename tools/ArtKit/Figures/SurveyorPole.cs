@@ -2,7 +2,11 @@ using Mibo.Tools.ArtKit.Kit;
 
 namespace Mibo.Tools.ArtKit.Figures;
 
-/// <summary>The pole holder: a woman with a ponytail who carries the red and white levelling pole and holds it up.</summary>
+/// <summary>
+/// The pole holder: a woman with long hair who carries the red and white levelling pole and holds it up. She
+/// has the builder's whole look and the female builder's sleeves, trousers and collar, which the scene puts on
+/// her by name.
+/// </summary>
 internal static class SurveyorPole
 {
     public const string Name = "present_surveyor_pole";
@@ -24,22 +28,15 @@ internal static class SurveyorPole
 
     public static Rig Build()
     {
-        var look = new Outfit
+        var look = Crew.CustomLook(helmet: "01", vest: "03", hair: "long_02", face: "01");
+        foreach (var (slot, attachment) in Names)
         {
-            Shirt = Person.ShirtColours[0],
-            Design = "check",
-            Trousers = "#3C7A4A",
-            Vest = Person.VestColours[2],
-            HeadwearColour = Person.HelmetColours[0],
-            Female = true,
-            HairStyle = "long",
-            Hair = "#C8502A",
-            Skin = Person.SkinTones[2],
-            Gloves = null,
-            PropR = "pole",
-            Names = Names,
-        };
-        var rig = Crew.Figure(Name, look);
+            look[slot] = attachment;
+        }
+
+        look["prop_r"] = "pole";
+        var rig = Crew.CustomisableFigure(Name, look);
+        Crew.FemaleParts(rig, "02", "check", Person.ShirtColours[0], Person.TrouserColours[1], Person.SkinTones[0]);
         Crew.Prop(rig, "prop_r", "pole", Props.Pole());
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");

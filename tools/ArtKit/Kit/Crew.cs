@@ -26,10 +26,118 @@ internal static class Crew
     {
         if (!seated && shadow)
         {
-            rig.Slot("shadow", parent, "shadow");
-            rig.Attach(FrontSkin, "shadow", "shadow", Shape.Ellipse(0, 0.02f, 0.8f, 0.16f, Palette.Shadow, outline: null));
+            Shadow(rig, parent);
         }
 
+        Skeleton(rig, parent, seated, slot => slot switch
+        {
+            "prop_l" => look.PropL,
+            "prop_r" => look.PropR,
+            "prop_l_front" => look.PropLFront,
+            _ => look.NameOf(slot),
+        });
+        foreach (var (skin, v) in Person.Views)
+        {
+            AddView(rig, skin, v, look);
+        }
+    }
+
+    /// <summary>
+    /// A new worker figure: a root bone, whatever <paramref name="behind"/> adds behind the person, the person,
+    /// the "change_skin" event and the lunch sandwich.
+    /// </summary>
+    public static Rig Figure(string name, Outfit look, Action<Rig>? behind = null, bool seated = false) =>
+        Start(name, behind, rig => Build(rig, "root", look, seated));
+
+    /// <summary>As <see cref="Figure"/>, for a worker who wears the child's customised look (<see cref="BuildCustomisable"/>).</summary>
+    public static Rig CustomisableFigure(string name, IReadOnlyDictionary<string, string?> setup) =>
+        Start(name, null, rig => BuildCustomisable(rig, "root", setup));
+
+    /// <summary>
+    /// A worker who wears the child's customised look: the builder's whole set of appearance attachments in
+    /// every view, the hand bones and prop slots of the crew, and <paramref name="setup"/> naming the
+    /// attachments (by slot) shown before any look is applied.
+    /// </summary>
+    public static void BuildCustomisable(Rig rig, string parent, IReadOnlyDictionary<string, string?> setup)
+    {
+        Shadow(rig, parent);
+        Skeleton(rig, parent, seated: false, slot => setup.TryGetValue(slot, out var first) ? first : Person.FirstAttachment(slot));
+        foreach (var (skin, v) in Person.Views)
+        {
+            Person.AddView(rig, skin, v);
+        }
+    }
+
+    /// <summary>
+    /// The first look of a customisable worker in the builder's attachment names: shirt "design_colour",
+    /// helmet, vest, hair "style_colour" (long and frizzy styles bring their back hair), face and shoes "style_colour".
+    /// </summary>
+    public static Dictionary<string, string?> CustomLook(string shirt = "check_01", string helmet = "04", string? vest = null, string hair = "short_01", string face = "02", string shoes = "boots_01")
+    {
+        var look = new Dictionary<string, string?>
+        {
+            ["helmet"] = $"builder_helmet_{helmet}",
+            ["vest"] = vest is null ? null : $"builder_vest_{vest}",
+            ["hair"] = $"builder_hair_{hair}",
+            ["backhair"] = hair.StartsWith("long", StringComparison.Ordinal) || hair.StartsWith("frizzy", StringComparison.Ordinal) ? $"builder_backhair_{hair}" : "builder_no_backhair",
+            ["head"] = $"builder_head_{face}",
+            ["neck"] = $"builder_neck_{face}",
+            ["shoe_l"] = $"builder_shoe_l_{shoes}",
+            ["shoe_r"] = $"builder_shoe_r_{shoes}",
+        };
+        foreach (var part in new[] { "body", "collar", "arm_t_l", "arm_t_r", "arm_b_l", "arm_b_r" })
+        {
+            look[part] = $"builder_{part}_{shirt}";
+        }
+
+        return look;
+    }
+
+    /// <summary>
+    /// The female builder's sleeves, trousers and collar, named "builder_female_" + slot + "_" + variant, in
+    /// every view: slimmer than the builder's, with bare hands.
+    /// </summary>
+    public static void FemaleParts(Rig rig, string variant, string design, string shirt, string trousers, string skin)
+    {
+        foreach (var (view, v) in Person.Views)
+        {
+            var face = Person.Lerp(0f, 0.09f, v);
+            rig.Attach(view, "collar", $"builder_female_collar_{variant}", Shape.Group(
+                Shape.Ellipse(-0.06f + face, 0.56f, 0.14f, 0.08f, Palette.White),
+                Shape.Ellipse(0.06f + face, 0.56f, 0.14f, 0.08f, Palette.White)));
+            foreach (var side in new[] { "l", "r" })
+            {
+                rig.Attach(view, $"arm_t_{side}", $"builder_female_arm_t_{side}_{variant}", Person.Shirt(design, shirt, 0.15f, 0, 0.34f, 0.14f, 0.07f));
+                rig.Attach(view, $"arm_b_{side}", $"builder_female_arm_b_{side}_{variant}", Shape.Group(
+                    Person.Shirt(design, shirt, 0.1f, 0, 0.24f, 0.12f, 0.06f),
+                    Shape.Rect(0.22f, 0, 0.12f, 0.09f, skin, 0.04f),
+                    Shape.Circle(0.3f, 0, 0.075f, skin)));
+                rig.Attach(view, $"leg_t_{side}", $"builder_female_leg_t_{side}_{variant}", Shape.Rect(0.2f, 0, 0.46f, 0.17f, trousers, 0.07f));
+                rig.Attach(view, $"leg_b_{side}", $"builder_female_leg_b_{side}_{variant}", Shape.Rect(0.2f, 0, 0.42f, 0.15f, trousers, 0.06f));
+            }
+        }
+    }
+
+    private static Rig Start(string name, Action<Rig>? behind, Action<Rig> person)
+    {
+        var rig = new Rig(name) { DefaultMix = 0.15f };
+        rig.Bone("root", null, 0, 0);
+        behind?.Invoke(rig);
+        person(rig);
+        rig.Event("change_skin", 0);
+        CrewMoves.Sandwich(rig);
+        return rig;
+    }
+
+    private static void Shadow(Rig rig, string parent)
+    {
+        rig.Slot("shadow", parent, "shadow");
+        rig.Attach(FrontSkin, "shadow", "shadow", Shape.Ellipse(0, 0.02f, 0.8f, 0.16f, Palette.Shadow, outline: null));
+    }
+
+    /// <summary>The person's bones, the hand bones that keep props upright, and the slots with their first attachments.</summary>
+    private static void Skeleton(Rig rig, string parent, bool seated, Func<string, string?> first)
+    {
         Person.Bones(rig, parent, seated);
         rig.Bone("hand_l", "arm_b_l", 0.3f, 0, seated ? 35 : 85);
         rig.Bone("hand_r", "arm_b_r", 0.3f, 0, seated ? 25 : 95);
@@ -43,34 +151,8 @@ internal static class Crew
                 "glasses" => "head",
                 _ => Person.SlotBone(slot),
             };
-            rig.Slot(slot, bone, slot switch
-            {
-                "prop_l" => look.PropL,
-                "prop_l_front" => look.PropLFront,
-                "prop_r" => look.PropR,
-                _ => look.NameOf(slot),
-            });
+            rig.Slot(slot, bone, first(slot));
         }
-
-        foreach (var (skin, v) in Person.Views)
-        {
-            AddView(rig, skin, v, look);
-        }
-    }
-
-    /// <summary>
-    /// A new worker figure: a root bone, whatever <paramref name="behind"/> adds behind the person, the person,
-    /// the "change_skin" event and the lunch sandwich.
-    /// </summary>
-    public static Rig Figure(string name, Outfit look, Action<Rig>? behind = null, bool seated = false)
-    {
-        var rig = new Rig(name) { DefaultMix = 0.15f };
-        rig.Bone("root", null, 0, 0);
-        behind?.Invoke(rig);
-        Build(rig, "root", look, seated);
-        rig.Event("change_skin", 0);
-        CrewMoves.Sandwich(rig);
-        return rig;
     }
 
     /// <summary>A prop for a hand slot (or any slot), shown in every view.</summary>
