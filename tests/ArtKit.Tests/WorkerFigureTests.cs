@@ -92,6 +92,28 @@ public sealed class WorkerFigureTests
     }
 
     [Theory]
+    [MemberData(nameof(WorkerFigures))]
+    public void Idle_loops_hold_every_limb_so_nothing_stays_where_a_walk_or_gesture_left_it(string figure)
+    {
+        var data = Load(figure);
+        if (data.FindBone("leg_t_l") is null || figure == "present_damper_man" || figure == "present_driver")
+        {
+            // Not a person, or an idle that runs under a walk on another track, or a seated driver whose legs never move.
+            return;
+        }
+
+        string[] rotated = ["hips", "torso", "head", "arm_t_l", "arm_b_l", "arm_t_r", "arm_b_r", "leg_t_l", "leg_b_l", "leg_t_r", "leg_b_r"];
+        string[] moved = ["hips", "torso", "neck"];
+        foreach (var idle in data.Animations.Where(a => a.Name.EndsWith("idle_loop", StringComparison.Ordinal)))
+        {
+            var rotations = idle.Timelines.OfType<BoneRotateTimeline>().Select(t => data.Bones[t.BoneIndex].Name).ToHashSet();
+            var translations = idle.Timelines.OfType<BoneTranslateTimeline>().Select(t => data.Bones[t.BoneIndex].Name).ToHashSet();
+            Assert.All(rotated, b => Assert.True(rotations.Contains(b), $"{figure}: {idle.Name} leaves {b} unturned"));
+            Assert.All(moved, b => Assert.True(translations.Contains(b), $"{figure}: {idle.Name} leaves {b} unplaced"));
+        }
+    }
+
+    [Theory]
     [InlineData("present_paintress", "present_paintress_paint_ontouch", "arm_t_r arm_b_r")]
     [InlineData("present_damper_man", "present_damper_man_90_idle_loop", "head")]
     public void Layers_that_run_beside_another_animation_move_only_their_own_bones(string figure, string animation, string bones)

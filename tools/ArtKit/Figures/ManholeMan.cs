@@ -66,7 +66,7 @@ internal static class ManholeMan
             .Translate("peek", (0, 0, 0)).Attachment("peek", (0, null));
 
         // Hidden in the shaft; now and then the ladder trembles as he climbs about down there.
-        Inside(rig.Animation($"{Name}_inside_idle_loop", 2f))
+        Inside(rig.Animation($"{Name}_inside_idle_loop", 2f).Settle())
             .Translate("peek", (0, 0, 0)).Attachment("peek", (0, null))
             .Translate("ladder", (0, 0, 0), (1.5f, 0, 0), (1.6f, 0, 0.04f), (1.7f, 0, 0), (1.8f, 0, 0.04f), (1.9f, 0, 0), (2f, 0, 0));
 

@@ -38,7 +38,8 @@ internal static class Mason
         ShowWall(rig.Animation($"{Name}_00_idle_loop", 2f)
             .Rotate("arm_t_r", (0, 0), (0.4f, 60), (0.6f, 50), (0.8f, 60), (1.2f, 0), (2f, 0))
             .Translate("torso", (0, 0, 0), (1f, 0, 0.015f), (2f, 0, 0))
-            .Rotate("head", (0, 0), (0.6f, -6), (1.4f, 0)), Rows);
+            .Rotate("head", (0, 0), (0.6f, -6), (1.4f, 0))
+            .Settle(), Rows);
         CrewMoves.IdleSpecials(rig, $"{Name}_00_idle_loop", lookOnly: true);
 
         // Pushes the wall over: the rows tip and fall away, top row first.

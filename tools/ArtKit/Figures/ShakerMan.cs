@@ -39,7 +39,7 @@ internal static class ShakerMan
         // Both hands on the handle bar.
         Hold(rig.Animation($"{Name}_90_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.015f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0)));
+            .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0))).Settle();
 
         CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop", lookOnly: true);
 

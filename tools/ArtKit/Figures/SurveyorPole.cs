@@ -44,12 +44,11 @@ internal static class SurveyorPole
         CrewMoves.Wave(rig, $"{Name}_ontouch", 1.4f, left: true);
 
         // Walks on with the pole on her shoulder.
-        CrewMoves.Walk(rig, $"{Name}_move_loop", 0.8f, swingArms: false).Turn(0, 0, 90)
+        CrewMoves.Walk(rig, $"{Name}_move_loop", 0.8f, swingArms: false)
             .Rotate("arm_t_r", (0, 40), (0.8f, 40)).Rotate("arm_b_r", (0, 60), (0.8f, 60));
 
         // Stands the pole up straight, holds it still and smiles to the camera.
         rig.Animation($"{Name}_action", 2f)
-            .Turn(0, 0, 90).Event(1.8f, "change_skin", 0)
             .Rotate("arm_t_r", (0, 40), (0.3f, 20), (1.6f, 20), (2f, 0))
             .Rotate("arm_b_r", (0, 60), (0.3f, 30), (1.6f, 30), (2f, 0))
             .Rotate("hand_r", (0, 0), (0.3f, -50), (1.6f, -50), (2f, 0))

@@ -6,7 +6,15 @@ namespace Mibo.Tools.ArtKit.Kit;
 /// </summary>
 internal static class CrewMoves
 {
-    /// <summary>Calm breathing with a slow look about: an idle loop.</summary>
+    /// <summary>The person's bones and how each is keyed, for <see cref="Settle"/>.</summary>
+    private static readonly (string Bone, string Kind)[] Body =
+    [
+        ("hips", "translate"), ("hips", "rotate"), ("torso", "translate"), ("torso", "rotate"), ("neck", "translate"), ("head", "rotate"),
+        ("arm_t_l", "rotate"), ("arm_b_l", "rotate"), ("arm_t_r", "rotate"), ("arm_b_r", "rotate"),
+        ("leg_t_l", "rotate"), ("leg_b_l", "rotate"), ("leg_t_r", "rotate"), ("leg_b_r", "rotate"),
+    ];
+
+    /// <summary>Calm breathing with a slow look about: an idle loop, which also settles every other limb.</summary>
     public static Anim Breathe(Rig rig, string name, float duration = 2.4f)
     {
         var h = duration / 2;
@@ -14,7 +22,35 @@ internal static class CrewMoves
             .Translate("torso", (0, 0, 0), (h, 0, 0.015f), (duration, 0, 0))
             .Rotate("head", (0, 0), (h, 3), (duration, 0))
             .Rotate("arm_t_l", (0, 0), (h, -3), (duration, 0))
-            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0));
+            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0))
+            .Settle();
+    }
+
+    /// <summary>
+    /// Holds every body bone the animation does not move in its set-up pose. The runtime leaves a bone where
+    /// the last animation put it, so a home loop settled this way undoes whatever a walk or a gesture left.
+    /// Not for layers that run on a track beside another animation.
+    /// </summary>
+    public static Anim Settle(this Anim anim)
+    {
+        foreach (var (bone, kind) in Body)
+        {
+            if (anim.Bones.Any(t => t.Target == bone && t.Kind == kind))
+            {
+                continue;
+            }
+
+            if (kind == "rotate")
+            {
+                anim.Rotate(bone, (0, 0));
+            }
+            else
+            {
+                anim.Translate(bone, (0, 0, 0));
+            }
+        }
+
+        return anim;
     }
 
     /// <summary>
