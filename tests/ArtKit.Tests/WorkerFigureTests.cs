@@ -96,9 +96,9 @@ public sealed class WorkerFigureTests
     public void Idle_loops_hold_every_limb_so_nothing_stays_where_a_walk_or_gesture_left_it(string figure)
     {
         var data = Load(figure);
-        if (data.FindBone("leg_t_l") is null || figure == "present_damper_man" || figure == "present_driver")
+        if (data.FindBone("leg_t_l") is null || figure == "present_damper_man")
         {
-            // Not a person, or an idle that runs under a walk on another track, or a seated driver whose legs never move.
+            // Not a person, or an idle that runs under a walk on another track.
             return;
         }
 

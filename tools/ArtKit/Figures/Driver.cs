@@ -21,7 +21,8 @@ internal static class Driver
 
         rig.Animation("present_driver_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (0.8f, 4), (1.6f, -3), (2.4f, 0));
+            .Rotate("head", (0, 0), (0.8f, 4), (1.6f, -3), (2.4f, 0))
+            .Settle();
         foreach (var (suffix, sign) in new[] { ("forward", 1f), ("backward", -1f) })
         {
             foreach (var prefix in new[] { "present_driver", "present_driver_road_roller", "present_driver_road_marker" })
@@ -58,7 +59,8 @@ internal static class Driver
         // The drill's driver keeps his own idle loop; his drilling holds the levers and shakes along.
         rig.Animation("present_driver_drill_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.01f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (1.2f, -5), (2.4f, 0));
+            .Rotate("head", (0, 0), (1.2f, -5), (2.4f, 0))
+            .Settle();
         rig.Animation("present_driver_drill_ontouch", 1.6f)
             .Rotate("arm_t_r", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
             .Rotate("arm_t_l", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
