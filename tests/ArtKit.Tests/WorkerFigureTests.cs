@@ -78,6 +78,30 @@ public sealed class WorkerFigureTests
 
     [Theory]
     [MemberData(nameof(WorkerFigures))]
+    public void No_animation_keys_the_same_bone_or_slot_twice_over(string figure)
+    {
+        // Two timelines of one kind on one bone would be written as a repeated member, and the reader keeps only one.
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(FindRepo(), "resources", "Skeletons", figure + ".json")));
+        foreach (var animation in doc.RootElement.GetProperty("animations").EnumerateArray())
+        {
+            foreach (var member in new[] { "bones", "slots" })
+            {
+                if (!animation.TryGetProperty(member, out var targets))
+                {
+                    continue;
+                }
+
+                foreach (var target in targets.EnumerateObject())
+                {
+                    var kinds = target.Value.EnumerateObject().Select(k => k.Name).ToList();
+                    Assert.True(kinds.Count == kinds.Distinct().Count(), $"{figure}: {animation.GetProperty("name").GetString()} keys {target.Name} twice");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
     public void Loops_end_where_they_start_so_they_repeat_without_a_jump(string figure)
     {
         foreach (var loop in Load(figure).Animations.Where(a => a.Name.Contains("loop", StringComparison.Ordinal)))

@@ -16,8 +16,7 @@ internal static class Foreman
         Crew.Prop(rig, "prop_l_front", "clipboard", Props.Clipboard());
         Crew.Prop(rig, "prop_r", "phone", Props.Phone());
 
-        CrewMoves.Breathe(rig, $"{Name}_idle_loop")
-            .Rotate("arm_t_l", (0, 0), (1.2f, -5), (2.4f, 0));
+        CrewMoves.Breathe(rig, $"{Name}_idle_loop");
         CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
 
         // Checks his list: looks down at the clipboard and ticks something off.

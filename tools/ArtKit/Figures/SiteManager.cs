@@ -14,8 +14,7 @@ internal static class SiteManager
         rig.Event("event_present_foreman_phone_start");
         Crew.Prop(rig, "prop_r", "phone", Props.Phone());
 
-        CrewMoves.Breathe(rig, $"{Name}_idle_loop")
-            .Rotate("arm_b_r", (0, 0), (1.2f, 15), (2.4f, 0));
+        CrewMoves.Breathe(rig, $"{Name}_idle_loop", more: a => a.Rotate("arm_b_r", (0, 0), (1.2f, 15), (2.4f, 0)));
         CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
 
         // A look at his phone.

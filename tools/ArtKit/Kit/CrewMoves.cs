@@ -14,16 +14,19 @@ internal static class CrewMoves
         ("leg_t_l", "rotate"), ("leg_b_l", "rotate"), ("leg_t_r", "rotate"), ("leg_b_r", "rotate"),
     ];
 
-    /// <summary>Calm breathing with a slow look about: an idle loop, which also settles every other limb.</summary>
-    public static Anim Breathe(Rig rig, string name, float duration = 2.4f)
+    /// <summary>
+    /// Calm breathing with a slow look about: an idle loop, with whatever <paramref name="more"/> adds, which
+    /// then settles every other limb.
+    /// </summary>
+    public static Anim Breathe(Rig rig, string name, float duration = 2.4f, Func<Anim, Anim>? more = null)
     {
         var h = duration / 2;
-        return rig.Animation(name, duration)
+        var anim = rig.Animation(name, duration)
             .Translate("torso", (0, 0, 0), (h, 0, 0.015f), (duration, 0, 0))
             .Rotate("head", (0, 0), (h, 3), (duration, 0))
             .Rotate("arm_t_l", (0, 0), (h, -3), (duration, 0))
-            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0))
-            .Settle();
+            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0));
+        return (more?.Invoke(anim) ?? anim).Settle();
     }
 
     /// <summary>
