@@ -42,6 +42,29 @@ public sealed class WorkerFigureTests
         Assert.Contains(data.Animations, a => a.Name.Contains("idle_loop", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("present_foreman", "present_foreman_ontouch", "event_present_site_manager_phone_start")]
+    [InlineData("present_foreman", "present_foreman_mason", "event_present_mason_start")]
+    [InlineData("present_site_manager", "present_site_manager_90_ontouch", "event_present_foreman_phone_start")]
+    [InlineData("present_roofer", "present_roofer_45_tile_throw", "event_present_roofer_up_45_tile_catch_start")]
+    [InlineData("present_roofer", "present_roofer_45_tile_throw", "event_present_mason_00_tile_start")]
+    [InlineData("present_digger", "present_digger_ontouch", "event_conveyor_belt_dust")]
+    public void The_animations_that_pass_work_on_to_another_figure_fire_their_event_once_while_they_play(string figure, string animation, string link)
+    {
+        var data = Load(figure);
+        var state = new AnimationState(data);
+        var fired = new List<string>();
+        state.Event += (_, _, e) => fired.Add(e.Name);
+        var entry = state.SetAnimation(0, animation, false)!;
+
+        for (var t = 0f; t < entry.Animation.Duration + 0.5f; t += 1 / 30f)
+        {
+            state.Update(1 / 30f);
+        }
+
+        Assert.Equal(1, fired.Count(e => e == link));
+    }
+
     [Fact]
     public void The_driver_plays_every_machines_start_setup_and_drive_animations()
     {
