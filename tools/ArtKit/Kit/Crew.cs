@@ -199,11 +199,13 @@ internal static class Crew
             Put($"eye_{side}", v >= 1 && side == "l" ? Shape.Nothing() : eye);
         }
 
+        // Thin round rims, so the eyes still show through.
+        var lens = (float x) => Shape.Circle(x, 0.25f, 0.075f, "#FFFFFF30", Palette.Ink) with { OutlineWidth = 0.022f };
         Put("glasses", look.Glasses
             ? Shape.Group(
-                v >= 1 ? Shape.Nothing() : Shape.Circle(face - (0.09f * Person.Lerp(1, 0.6f, v)), 0.25f, 0.075f, "#FFFFFF30", Palette.Ink),
-                Shape.Circle(face + (0.09f * Person.Lerp(1, 0.6f, v)), 0.25f, 0.075f, "#FFFFFF30", Palette.Ink),
-                Shape.Line(0.025f, Palette.Ink, face - 0.02f, 0.26f, face + 0.02f, 0.26f))
+                v >= 1 ? Shape.Nothing() : lens(face - (0.09f * Person.Lerp(1, 0.6f, v))),
+                lens(face + (0.09f * Person.Lerp(1, 0.6f, v))),
+                Shape.Line(0.022f, Palette.Ink, face - 0.015f, 0.26f, face + 0.015f, 0.26f))
             : Shape.Nothing());
         Put("beard", look.Moustache is { } m
             ? Shape.Ellipse(face + Person.Lerp(0, 0.06f, v), 0.08f, 0.18f, 0.06f, m, Palette.Ink)
