@@ -101,6 +101,30 @@ public sealed class WorkerFigureTests
 
     [Theory]
     [MemberData(nameof(WorkerFigures))]
+    public void Every_idle_special_belongs_to_an_idle_loop_by_name_and_moves_no_legs(string figure)
+    {
+        var data = Load(figure);
+        var loops = data.Animations.Select(a => a.Name).Where(n => n.Contains("idle_loop", StringComparison.Ordinal))
+            .Select(n => n.Replace("idle_loop", "idle_special", StringComparison.Ordinal)).ToList();
+
+        foreach (var special in data.Animations.Where(a => a.Name.Contains("idle_special", StringComparison.Ordinal)))
+        {
+            Assert.True(loops.Any(l => special.Name.Contains(l, StringComparison.Ordinal)), $"{figure}: {special.Name} matches no idle loop, so it never plays");
+
+            // Played on its own track over the idle loop: whatever it leaves would stay, so legs and hips are left alone.
+            var moved = special.Timelines.OfType<CurveTimeline>().Select(t => t switch
+            {
+                BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
+                BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
+                BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
+                _ => string.Empty,
+            });
+            Assert.DoesNotContain(moved, b => b.StartsWith("leg_", StringComparison.Ordinal) || b == "hips");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
     public void No_animation_keys_the_same_bone_or_slot_twice_over(string figure)
     {
         // Two timelines of one kind on one bone would be written as a repeated member, and the reader keeps only one.
