@@ -7,7 +7,7 @@ internal static class WorkerShots
 {
     /// <summary>Every animation of every worker, part way through, in the view its name gives.</summary>
     public static IEnumerable<(string Figure, string Animation, float Time, string? Skin)> EveryAnimation(float time) =>
-        WorkerFigures.All.Append(Driver.Build).Select(b => b()).SelectMany(rig => rig.AnimationNames.Select(a => (rig.Name, a, time, ViewOf(a))));
+        WorkerFigures.All.Append(Driver.Build).Append(Worker.Build).Select(b => b()).SelectMany(rig => rig.AnimationNames.Select(a => (rig.Name, a, time, ViewOf(a))));
 
     public static IReadOnlyList<(string Figure, string Animation, float Time, string? Skin)> All { get; } =
     [
