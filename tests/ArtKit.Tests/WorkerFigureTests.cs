@@ -125,6 +125,28 @@ public sealed class WorkerFigureTests
 
     [Theory]
     [MemberData(nameof(WorkerFigures))]
+    public void Every_attachment_an_animation_shows_exists_in_every_view(string figure)
+    {
+        var data = Load(figure);
+        foreach (var skin in data.Skins)
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(skin.Name));
+            foreach (var animation in data.Animations)
+            {
+                foreach (var timeline in animation.Timelines.OfType<SlotAttachmentTimeline>())
+                {
+                    foreach (var name in timeline.Names.OfType<string>())
+                    {
+                        Assert.True(skeleton.GetAttachment(timeline.SlotIndex, name) is not null, $"{figure} ({skin.Name}): {animation.Name} shows {name}, which slot {data.Slots[timeline.SlotIndex].Name} lacks");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
     public void No_animation_keys_the_same_bone_or_slot_twice_over(string figure)
     {
         // Two timelines of one kind on one bone would be written as a repeated member, and the reader keeps only one.

@@ -32,7 +32,7 @@ internal static class Architect
             .Rotate("arm_t_l", (0, 0), (0.3f, -40), (1.6f, -40), (2f, 0))
             .Rotate("head", (0, 0), (0.4f, -12), (0.7f, -4), (0.9f, -12), (1.1f, -4), (1.6f, -12), (2f, 0));
         CrewMoves.Lunch(rig, $"{Name}_90_lunch", null).Attachment("prop_l_front", (0, "plan_roll"));
-        CrewMoves.Cheer(rig).Attachment("prop_l_front", (0, null), (1.35f, "plan_roll"));
+        CrewMoves.Cheer(rig, mouth: "crew_mouth").Attachment("prop_l_front", (0, null), (1.35f, "plan_roll"));
         return rig;
     }
 }

@@ -65,6 +65,7 @@ internal static class CraneDriver
             .Rotate("arm_t_r", (0, 0), (0.4f, 150), (1.3f, 150), (1.6f, 0))
             .Rotate("arm_b_r", (0, 0), (0.5f, 30), (0.7f, 60), (0.9f, 30), (1.1f, 60), (1.6f, 0));
         rig.Animation("present_cheer_02", 1.4f).Sit()
+            .Attachment("mouth", (0, "crew_mouth"), (0.25f, Crew.OpenMouth), (1.1f, "crew_mouth"))
             .Rotate("arm_t_l", (0, 0), (0.3f, -150), (1f, -150), (1.4f, 0))
             .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1f, 150), (1.4f, 0))
             .Rotate("arm_b_r", (0, 0), (0.4f, 30), (0.6f, 0), (0.8f, 30), (1.4f, 0))

@@ -61,7 +61,7 @@ internal static class DamperMan
             .Translate("rammer", (0, 0, 0.05f), (0.2f, 0, 0), (0.8f, 0, 0))
             .Translate("hips", (0, 0, 0), (0.3f, 0, -0.03f), (0.8f, 0, 0))
             .Rotate("head", (0, 0), (0.3f, -8), (0.8f, 0)));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 

@@ -84,7 +84,7 @@ internal static class ManholeMan
             .Scale("man", (0, 0, 0), (0.34f, 0, 0), (0.35f, 1, 0.05f), (0.7f, 1, 1))
             .Rotate("arm_t_r", (0, 0), (0.35f, 170), (0.7f, 120), (1.2f, 0))
             .Rotate("arm_t_l", (0, 0), (0.35f, -170), (0.7f, -120), (1.2f, 0));
-        Outside(CrewMoves.Cheer(rig));
+        Outside(CrewMoves.Cheer(rig, mouth: "crew_mouth"));
         return rig;
     }
 

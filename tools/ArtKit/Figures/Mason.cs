@@ -62,7 +62,7 @@ internal static class Mason
             .Rotate("head", (0, 0), (0.3f, 10), (0.6f, 0))
             .Translate("hips", (0, 0, 0), (0.4f, 0, -0.04f), (0.6f, 0, 0)), Rows);
         ShowWall(CrewMoves.Lunch(rig, $"{Name}_90_lunch", "trowel"), 0);
-        ShowWall(CrewMoves.Cheer(rig), Rows);
+        ShowWall(CrewMoves.Cheer(rig, mouth: "crew_mouth"), Rows);
         return rig;
     }
 

@@ -41,7 +41,7 @@ internal static class Painters
         rig.Animation($"{Paintress}_paint_ontouch", 0.8f)
             .Rotate("arm_t_r", (0, 60), (0.2f, 130), (0.4f, 50), (0.6f, 130), (0.8f, 60))
             .Rotate("arm_b_r", (0, 40), (0.4f, 10), (0.8f, 40));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 
@@ -75,7 +75,7 @@ internal static class Painters
             .Rotate("arm_b_r", (0, 0), (0.3f, 40), (0.8f, 20), (1.8f, 0))
             .Rotate("torso", (0, 0), (0.3f, -10), (0.6f, 0), (1.4f, 4), (1.8f, 0))
             .Rotate("head", (0, 0), (0.8f, 10), (1.4f, 10), (1.8f, 0));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 

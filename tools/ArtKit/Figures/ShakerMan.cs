@@ -60,7 +60,7 @@ internal static class ShakerMan
             .Rotate("arm_b_l", (0, -10), (0.4f, -90), (0.6f, -70), (0.8f, -90), (1.2f, -10))
             .Rotate("head", (0, 0), (0.4f, 8), (0.8f, 8), (1.2f, 0)));
         CrewMoves.Lunch(rig, $"{Name}_90_lunch", null);
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 

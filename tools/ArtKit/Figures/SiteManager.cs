@@ -29,7 +29,7 @@ internal static class SiteManager
             .Event(0.9f, "event_present_foreman_phone_start");
         Foreman.PhoneCall(rig, $"{Name}_phone", 2.2f, "phone")
             .Translate("hips", (0, 0, 0), (0.15f, 0, 0.06f), (0.3f, 0, 0));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 }

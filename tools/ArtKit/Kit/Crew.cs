@@ -11,6 +11,9 @@ internal static class Crew
 {
     public const string FrontSkin = "00";
 
+    /// <summary>The mouth opened to talk, shout or cheer, in every view of a worker with a fixed look.</summary>
+    public const string OpenMouth = "crew_mouth_open";
+
     /// <summary>The slots from back to front: the builder's, with the props, a tie and glasses in between.</summary>
     public static IReadOnlyList<string> SlotOrder { get; } = [.. Person.SlotOrder.SelectMany(s => s switch
     {
@@ -187,6 +190,7 @@ internal static class Crew
             Shape.Ellipse(face + Person.Lerp(0f, 0.1f, v), 0.12f, 0.08f, 0.07f, Person.Shade(look.Skin), null)));
         Put("neck", Shape.Rect(0, 0, 0.14f, 0.16f, look.Skin, 0.03f));
         Put("mouth", Shape.Line(0.035f, look.Female ? "#D0344A" : "#9C2A35", face - 0.07f, 0.06f, face, 0.03f, face + 0.07f, 0.06f));
+        rig.Attach(skin, "mouth", OpenMouth, Shape.Ellipse(face + Person.Lerp(0, 0.03f, v), 0.05f, 0.09f, 0.07f, "#7A1F2B"));
         foreach (var (side, dx) in new[] { ("l", -0.09f), ("r", 0.09f) })
         {
             var x = face + (dx * Person.Lerp(1, 0.6f, v));

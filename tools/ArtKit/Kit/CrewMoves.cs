@@ -93,11 +93,17 @@ internal static class CrewMoves
             .Rotate("leg_t_l", (0, 0), (0.4f, -12), (0.65f, 0))
             .Rotate("leg_t_r", (0, 0), (0.4f, 12), (0.65f, 0));
 
-    /// <summary>The cheer when stars are won: a jump with waving forearms.</summary>
-    public static Anim Cheer(Rig rig, string name = "present_cheer_02", float duration = 1.4f) =>
-        Jump(rig, name, duration)
+    /// <summary>
+    /// The cheer when stars are won: a jump with waving forearms; with <paramref name="mouth"/> (the shut
+    /// mouth's attachment) the mouth opens wide for the cheer.
+    /// </summary>
+    public static Anim Cheer(Rig rig, string name = "present_cheer_02", float duration = 1.4f, string? mouth = null)
+    {
+        var cheer = Jump(rig, name, duration)
             .Rotate("arm_b_l", (0, 0), (0.3f, -30), (0.6f, 0), (0.9f, -30), (duration, 0))
             .Rotate("arm_b_r", (0, 0), (0.3f, 30), (0.6f, 0), (0.9f, 30), (duration, 0));
+        return mouth is null ? cheer : cheer.Attachment("mouth", (0, mouth), (0.25f, Crew.OpenMouth), (duration - 0.3f, mouth));
+    }
 
     /// <summary>One walking step cycle in side view, seamless as a loop.</summary>
     public static Anim Walk(Rig rig, string name, float duration = 0.8f, bool swingArms = true)
@@ -148,6 +154,24 @@ internal static class CrewMoves
         Shape.Rect(0, 0.02f, 0.22f, 0.12f, "#F3C97A", 0.04f),
         Shape.Rect(0, 0.02f, 0.24f, 0.03f, "#6BBF3B", 0.01f, null),
         Shape.Rect(0, 0.055f, 0.22f, 0.025f, "#E8412E", 0.01f, null)));
+
+    /// <summary>
+    /// Talking: the mouth opens and shuts every <paramref name="beat"/> seconds from <paramref name="from"/> to
+    /// <paramref name="to"/> and is shut again after, as "crew_mouth" (a worker with a fixed look).
+    /// </summary>
+    public static Anim Talk(this Anim anim, float from, float to, float beat = 0.15f)
+    {
+        var keys = new List<(float, string?)> { (0, "crew_mouth") };
+        var open = true;
+        for (var t = from; t < to; t += beat)
+        {
+            keys.Add((t, open ? Crew.OpenMouth : "crew_mouth"));
+            open = !open;
+        }
+
+        keys.Add((to, "crew_mouth"));
+        return anim.Attachment("mouth", [.. keys]);
+    }
 
     /// <summary>Skin events that turn a figure from one view to another in steps across the time span.</summary>
     public static Anim Turn(this Anim anim, float from, float to, params int[] views)
