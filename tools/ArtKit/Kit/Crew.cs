@@ -4,8 +4,7 @@ namespace Mibo.Tools.ArtKit.Kit;
 /// A site worker with one fixed look (<see cref="Outfit"/>): the builder's bones and slot names, one attachment
 /// per slot in each view skin "00", "45" and "90", and two hand bones with prop slots ("prop_l" behind the
 /// body, "prop_r" in front, and "prop_l_front" for what the left hand holds up before the chest) that stay
-/// upright in the set-up pose. Props go into the first skin, so every
-/// view shows them.
+/// upright in the set-up pose. Props go into the first skin, so every view shows them.
 /// </summary>
 internal static class Crew
 {
@@ -25,14 +24,14 @@ internal static class Crew
     })];
 
     /// <summary>Adds a shadow, the person's bones and slots and the view skins under <paramref name="parent"/>.</summary>
-    public static void Build(Rig rig, string parent, Outfit look, bool seated = false, bool shadow = true)
+    public static void Build(Rig rig, string parent, Outfit look, bool shadow = true)
     {
-        if (!seated && shadow)
+        if (shadow)
         {
             Shadow(rig, parent);
         }
 
-        Skeleton(rig, parent, seated, slot => slot switch
+        Skeleton(rig, parent, slot => slot switch
         {
             "prop_l" => look.PropL,
             "prop_r" => look.PropR,
@@ -49,8 +48,8 @@ internal static class Crew
     /// A new worker figure: a root bone, whatever <paramref name="behind"/> adds behind the person, the person,
     /// the "change_skin" event and the lunch sandwich.
     /// </summary>
-    public static Rig Figure(string name, Outfit look, Action<Rig>? behind = null, bool seated = false) =>
-        Start(name, behind, rig => Build(rig, "root", look, seated));
+    public static Rig Figure(string name, Outfit look, Action<Rig>? behind = null) =>
+        Start(name, behind, rig => Build(rig, "root", look));
 
     /// <summary>As <see cref="Figure"/>, for a worker who wears the child's customised look (<see cref="BuildCustomisable"/>).</summary>
     public static Rig CustomisableFigure(string name, IReadOnlyDictionary<string, string?> setup) =>
@@ -64,7 +63,7 @@ internal static class Crew
     public static void BuildCustomisable(Rig rig, string parent, IReadOnlyDictionary<string, string?> setup)
     {
         Shadow(rig, parent);
-        Skeleton(rig, parent, seated: false, slot => setup.TryGetValue(slot, out var first) ? first : Person.FirstAttachment(slot));
+        Skeleton(rig, parent, slot => setup.TryGetValue(slot, out var first) ? first : Person.FirstAttachment(slot));
         foreach (var (skin, v) in Person.Views)
         {
             Person.AddView(rig, skin, v);
@@ -138,12 +137,12 @@ internal static class Crew
         rig.Attach(FrontSkin, "shadow", "shadow", Shape.Ellipse(0, 0.02f, 0.8f, 0.16f, Palette.Shadow, outline: null));
     }
 
-    /// <summary>The person's bones, the hand bones that keep props upright, and the slots with their first attachments.</summary>
-    private static void Skeleton(Rig rig, string parent, bool seated, Func<string, string?> first)
+    /// <summary>The standing person's bones, the hand bones that keep props upright, and the slots with their first attachments.</summary>
+    private static void Skeleton(Rig rig, string parent, Func<string, string?> first)
     {
-        Person.Bones(rig, parent, seated);
-        rig.Bone("hand_l", "arm_b_l", 0.3f, 0, seated ? 35 : 85);
-        rig.Bone("hand_r", "arm_b_r", 0.3f, 0, seated ? 25 : 95);
+        Person.Bones(rig, parent, seated: false);
+        rig.Bone("hand_l", "arm_b_l", 0.3f, 0, 85);
+        rig.Bone("hand_r", "arm_b_r", 0.3f, 0, 95);
         foreach (var slot in SlotOrder)
         {
             var bone = slot switch
