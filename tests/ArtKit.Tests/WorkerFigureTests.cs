@@ -112,14 +112,7 @@ public sealed class WorkerFigureTests
             Assert.True(loops.Any(l => special.Name.Contains(l, StringComparison.Ordinal)), $"{figure}: {special.Name} matches no idle loop, so it never plays");
 
             // Played on its own track over the idle loop: whatever it leaves would stay, so legs and hips are left alone.
-            var moved = special.Timelines.OfType<CurveTimeline>().Select(t => t switch
-            {
-                BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
-                BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
-                BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
-                _ => string.Empty,
-            });
-            Assert.DoesNotContain(moved, b => b.StartsWith("leg_", StringComparison.Ordinal) || b == "hips");
+            Assert.DoesNotContain(MovedBones(data, special), b => b.StartsWith("leg_", StringComparison.Ordinal) || b == "hips");
         }
     }
 
@@ -212,14 +205,7 @@ public sealed class WorkerFigureTests
     public void Layers_that_run_beside_another_animation_move_only_their_own_bones(string figure, string animation, string bones)
     {
         var data = Load(figure);
-        var moved = data.FindAnimation(animation)!.Timelines.OfType<CurveTimeline>()
-            .Select(t => t switch
-            {
-                BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
-                BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
-                BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
-                _ => "(slot)",
-            });
+        var moved = MovedBones(data, data.FindAnimation(animation)!);
 
         Assert.All(moved, b => Assert.Contains(b, Words(bones)));
     }
@@ -299,6 +285,16 @@ public sealed class WorkerFigureTests
         Assert.Equal("builder_body_check_01", look.NameOf("body"));
         Assert.Equal("crew_head", look.NameOf("head"));
     }
+
+    /// <summary>The bones an animation turns, moves or scales (one entry per timeline).</summary>
+    private static IEnumerable<string> MovedBones(SkeletonData data, Animation animation) =>
+        animation.Timelines.Select(t => t switch
+        {
+            BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
+            BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
+            BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
+            _ => null,
+        }).OfType<string>();
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
