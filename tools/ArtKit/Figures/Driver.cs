@@ -17,11 +17,13 @@ internal static class Driver
         var rig = new Rig(Name) { DefaultMix = 0.15f };
         rig.Bone("root", null, 0, 0);
         Person.Build(rig, "root", seated: true);
+        Crew.Eyelids(rig, addSlot: true);
         rig.Event("change_skin", 0);
 
         rig.Animation("present_driver_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0))
             .Rotate("head", (0, 0), (0.8f, 4), (1.6f, -3), (2.4f, 0))
+            .Blink(1.9f)
             .Settle();
         foreach (var (suffix, sign) in new[] { ("forward", 1f), ("backward", -1f) })
         {

@@ -17,6 +17,7 @@ internal static class Worker
         rig.Bone("hand_r", "arm_b_r", 0.3f, 0, 95);
         rig.Slot("prop_r", "hand_r", null);
         CrewMoves.Sandwich(rig);
+        Crew.Eyelids(rig, addSlot: true);
         rig.Event("change_skin", 0);
         var p = Name;
 

@@ -18,7 +18,7 @@ internal static class Crew
     {
         "arm_b_l" => new[] { s, "prop_l" },
         "body" => [s, "tie"],
-        "eye_r" => [s, "glasses"],
+        "eye_r" => [s, "eyelids", "glasses"],
         "arm_b_r" => [s, "prop_r", "prop_l_front"],
         _ => [s],
     })];
@@ -36,12 +36,15 @@ internal static class Crew
             "prop_l" => look.PropL,
             "prop_r" => look.PropR,
             "prop_l_front" => look.PropLFront,
+            "eyelids" => null,
             _ => look.NameOf(slot),
         });
         foreach (var (skin, v) in Person.Views)
         {
             AddView(rig, skin, v, look);
         }
+
+        Eyelids(rig, addSlot: false);
     }
 
     /// <summary>
@@ -68,6 +71,8 @@ internal static class Crew
         {
             Person.AddView(rig, skin, v);
         }
+
+        Eyelids(rig, addSlot: false);
     }
 
     /// <summary>
@@ -131,6 +136,37 @@ internal static class Crew
         return rig;
     }
 
+    /// <summary>
+    /// The slot "eyelids" on the head (empty in the set-up pose) with the shut eyes of every view, two short
+    /// dark curves that show over any face while a blink fades the eyes out. Added at the end when
+    /// <paramref name="addSlot"/> is set (figures whose slots the crew kit did not lay out).
+    /// </summary>
+    public static void Eyelids(Rig rig, bool addSlot)
+    {
+        if (addSlot)
+        {
+            rig.Slot("eyelids", "head", null);
+        }
+
+        foreach (var (view, v) in Person.Views)
+        {
+            var face = Person.Lerp(0f, 0.09f, v);
+            var lids = new List<Shape>();
+            foreach (var dx in new[] { -0.09f, 0.09f })
+            {
+                if (v >= 1 && dx < 0)
+                {
+                    continue;
+                }
+
+                var x = face + (dx * Person.Lerp(1, 0.6f, v));
+                lids.Add(Shape.Line(0.03f, Palette.Ink, x - 0.045f, 0.25f, x, 0.225f, x + 0.045f, 0.25f));
+            }
+
+            rig.Attach(view, "eyelids", "eyelids", Shape.Group([.. lids]));
+        }
+    }
+
     private static void Shadow(Rig rig, string parent)
     {
         rig.Slot("shadow", parent, "shadow");
@@ -150,7 +186,7 @@ internal static class Crew
                 "prop_l" or "prop_l_front" => "hand_l",
                 "prop_r" => "hand_r",
                 "tie" => "torso",
-                "glasses" => "head",
+                "glasses" or "eyelids" => "head",
                 _ => Person.SlotBone(slot),
             };
             rig.Slot(slot, bone, first(slot));

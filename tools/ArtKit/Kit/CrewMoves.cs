@@ -25,8 +25,23 @@ internal static class CrewMoves
             .Translate("torso", (0, 0, 0), (h, 0, 0.015f), (duration, 0, 0))
             .Rotate("head", (0, 0), (h, 3), (duration, 0))
             .Rotate("arm_t_l", (0, 0), (h, -3), (duration, 0))
-            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0));
+            .Rotate("arm_t_r", (0, 0), (h, 3), (duration, 0))
+            .Blink(duration * 0.7f);
         return (more?.Invoke(anim) ?? anim).Settle();
+    }
+
+    /// <summary>
+    /// A blink at <paramref name="at"/>: the eyes fade out for a moment while the shut eyelids show. Fading
+    /// keeps whatever eyes the worker's look has put into the slots.
+    /// </summary>
+    public static Anim Blink(this Anim anim, float at)
+    {
+        foreach (var eye in new[] { "eye_l", "eye_r" })
+        {
+            anim.Color(eye, "stepped", (0, "#FFFFFFFF"), (at, "#FFFFFF00"), (at + 0.12f, "#FFFFFFFF"));
+        }
+
+        return anim.Attachment("eyelids", (0, null), (at, "eyelids"), (at + 0.12f, null));
     }
 
     /// <summary>
