@@ -66,9 +66,15 @@ internal static class Mason
         return rig;
     }
 
-    /// <summary>The wall beside him, each row of bricks on its own bone so it can fall.</summary>
+    /// <summary>The wall beside him, each row of bricks on its own bone so it can fall, and his tub of mortar.</summary>
     private static void Wall(Rig rig)
     {
+        rig.Slot("mortar", "root", "mortar");
+        Crew.Prop(rig, "mortar", "mortar", Shape.Group(
+            Shape.Poly(Palette.DarkSteel, Palette.Ink, -0.95f, 0.3f, -0.45f, 0.3f, -0.5f, 0.02f, -0.9f, 0.02f),
+            Shape.Ellipse(-0.7f, 0.3f, 0.5f, 0.1f, "#B9B2A6"),
+            Shape.Ellipse(-0.66f, 0.34f, 0.22f, 0.08f, "#CFC8BC", null)));
+
         rig.Bone("wall", "root", 0.85f, 0);
         for (var r = 1; r <= Rows; r++)
         {

@@ -14,7 +14,7 @@ internal static class Painters
         var look = new Outfit
         {
             Shirt = Palette.White,
-            Design = "dots",
+            Design = "plain",
             Trousers = "#E9E4D8",
             Shoes = Person.ShoeColours[2],
             ShoeStyle = "painterboot",
@@ -25,6 +25,7 @@ internal static class Painters
             Hair = "#F0CF6A",
             Gloves = null,
             PropR = "roller",
+            Splashes = Paint,
         };
         var rig = Crew.Figure(Paintress, look);
         Crew.Prop(rig, "prop_r", "roller", Props.Roller(Paint));
@@ -60,6 +61,7 @@ internal static class Painters
             Gloves = null,
             PropR = "brush",
             PropLFront = "bucket",
+            Splashes = "#2F8CE6",
         };
         var rig = Crew.Figure(Painter, look);
         Crew.Prop(rig, "prop_r", "brush", Props.Brush(Paint));

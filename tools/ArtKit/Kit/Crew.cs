@@ -202,7 +202,14 @@ internal static class Crew
         var face = Person.Lerp(0f, 0.09f, v);
         void Put(string slot, Shape shape) => rig.Attach(skin, slot, look.NameOf(slot), shape);
 
-        Put("body", Person.Shirt(look.Design, look.Shirt, 0, 0.3f, bodyWidth, 0.62f, 0.12f));
+        var body = Person.Shirt(look.Design, look.Shirt, 0, 0.3f, bodyWidth, 0.62f, 0.12f);
+        Put("body", look.Splashes is { } paint
+            ? Shape.Group(
+                body,
+                Shape.Circle(-bodyWidth * 0.25f, 0.42f, 0.045f, paint, null),
+                Shape.Circle(bodyWidth * 0.2f, 0.18f, 0.035f, paint, null),
+                Shape.Circle(bodyWidth * 0.3f, 0.5f, 0.025f, paint, null))
+            : body);
         Put("tie", look.Tie is { } tie
             ? Shape.Poly(tie, Palette.Ink, face - 0.04f, 0.56f, face + 0.04f, 0.56f, face + 0.05f, 0.2f, face, 0.14f, face - 0.05f, 0.2f)
             : Shape.Nothing());
@@ -214,7 +221,8 @@ internal static class Crew
             Put($"arm_b_{side}", Shape.Group(
                 Person.Shirt(look.Design, look.Shirt, 0.12f, 0, 0.3f, 0.15f, 0.07f),
                 Shape.Circle(0.3f, 0, 0.09f, hand)));
-            Put($"leg_t_{side}", Shape.Rect(0.2f, 0, 0.46f, 0.2f, look.Trousers, 0.07f));
+            var thigh = Shape.Rect(0.2f, 0, 0.46f, 0.2f, look.Trousers, 0.07f);
+            Put($"leg_t_{side}", look.Splashes is { } drops ? Shape.Group(thigh, Shape.Circle(side == "l" ? 0.3f : 0.15f, 0.03f, 0.03f, drops, null)) : thigh);
             Put($"leg_b_{side}", Shape.Rect(0.2f, 0, 0.42f, 0.18f, look.Trousers, 0.06f));
             Put($"shoe_{side}", Person.Shoe(look.ShoeStyle, look.Shoes, v));
         }
