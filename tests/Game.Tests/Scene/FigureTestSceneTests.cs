@@ -31,6 +31,9 @@ public sealed class FigureTestSceneTests : IDisposable
         options.GameAssemblies.Add(typeof(FigureTestSceneTests).Assembly);
         host = new HeadlessHost(options);
         host.Runtime.MakeCurrent();
+
+        // As the game's music object does before any figure sounds.
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         host.Runtime.Scenes.LoadScene("FigureTestScene");
         new GameObject("Journal").AddComponent<SceneJournal>();
     }
