@@ -1,6 +1,7 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Hosting;
+using Mibo.Engine.Physics;
 using Mibo.Engine.Rendering;
 using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
@@ -85,7 +86,7 @@ public sealed class InteractionTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_zoomed_dumper_drives_to_a_dragging_finger_and_with_the_arrow_keys()
+    public void The_zoomed_dumper_drives_to_a_dragging_finger_with_the_arrow_keys_and_with_the_on_screen_arrows()
     {
         host.Run(InputScript.Parse(CloseAdvice + "tap 3.5 -1.5\nwait 2.5"));
         Assert.Equal(Dumper, HUDMovingController.Instance!.getSelectedGameObject());
@@ -104,7 +105,13 @@ public sealed class InteractionTestSceneTests : IDisposable
 
         // The left arrow drives it back the other way.
         host.Run(InputScript.Parse("keydown Left\nwait 1.2\nkeyup Left\nwait 4"));
-        Assert.True(X(Dumper) < keyed - 0.3f, $"the left arrow moved the dumper from {keyed} to {X(Dumper)}");
+        var back = X(Dumper);
+        Assert.True(back < keyed - 0.3f, $"the left arrow moved the dumper from {keyed} to {back}");
+
+        // So does a finger held on the view's own right arrow; the dumper has no up and down to show.
+        Assert.False(GameObject.Find("Main Camera/UpArrow")!.GetComponent<BoxCollider2D>()!.Enabled);
+        host.Run(InputScript.Parse("down RightArrow\nwait 1.2\nup\nwait 4"));
+        Assert.True(X(Dumper) > back + 0.3f, $"the on-screen right arrow moved the dumper from {back} to {X(Dumper)}");
         Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
