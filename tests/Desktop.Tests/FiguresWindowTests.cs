@@ -1,5 +1,6 @@
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
+using static Mibo.Desktop.Tests.Screenshots;
 
 namespace Mibo.Desktop.Tests;
 
@@ -68,23 +69,5 @@ public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<V
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
-    private static bool Near(Color32 a, Color32 b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    private static double Fraction(Texture2D picture, (int X, int Y) from, (int X, int Y) to, Func<Color32, bool> test)
-    {
-        var (hits, all) = (0, 0);
-        for (var y = from.Y; y <= to.Y; y++)
-        {
-            for (var x = from.X; x <= to.X; x++)
-            {
-                hits += test(picture.GetPixel(x, y)) ? 1 : 0;
-                all++;
-            }
-        }
-
-        return (double)hits / all;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
+using static Mibo.Desktop.Tests.Screenshots;
 
 namespace Mibo.Desktop.Tests;
 
@@ -137,22 +138,4 @@ public sealed partial class InteractionWindowTests(VirtualDisplay display) : ICl
 
     [GeneratedRegex("\"present_dumper_sprite\" settled at \\((-?[0-9.]+), ")]
     private static partial Regex Settled();
-
-    private static bool Near(Color32 a, Color32 b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    private static double Fraction(Texture2D picture, (int X, int Y) from, (int X, int Y) to, Func<Color32, bool> test)
-    {
-        var (hits, all) = (0, 0);
-        for (var y = from.Y; y <= to.Y; y++)
-        {
-            for (var x = from.X; x <= to.X; x++)
-            {
-                hits += test(picture.GetPixel(x, y)) ? 1 : 0;
-                all++;
-            }
-        }
-
-        return (double)hits / all;
-    }
 }

@@ -6,6 +6,7 @@ using Mibo.Engine.Rendering;
 using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Scene;
 
@@ -18,28 +19,16 @@ public sealed class InteractionTestSceneTests : IDisposable
     // The first-use advice opens over a fresh installation; any touch closes it.
     private const string CloseAdvice = "wait 1.5\ntap 0 3\nwait 1\n";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-interaction-scene-").FullName;
     private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new();
 
     public InteractionTestSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 3,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
+        host = shipped.Host;
         host.Runtime.Scenes.LoadScene("InteractionTestScene");
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     private static float X(string name) => GameObject.Find("SceneGameObjects/" + name)!.Transform.Position.X;
 

@@ -6,33 +6,23 @@ using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
 using Mibo.Game.GrownUp;
 using Mibo.Game.Scene;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Scene;
 
 /// <summary>The advice template the game ships, opened in the headless host on the game's own resources.</summary>
 public sealed class ShippedAdviceTemplateTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-advice-template-").FullName;
     private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new();
 
     public ShippedAdviceTemplateTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
+        host = shipped.Host;
         new GameObject("Main Camera").AddComponent<Camera>();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     [Fact]
     public void The_template_opens_as_plain_advice_with_its_label_translated_and_its_swipe_check_replaced()
