@@ -89,6 +89,22 @@ public sealed class VisualHelperTests : IDisposable
         Assert.Equal(scaleSign, rope.scale.X);
     }
 
+    [Theory]
+    [InlineData(1, 200)]
+    [InlineData(0, 0)]
+    public void A_stretcher_at_the_root_measures_from_the_origin_and_a_zero_scale_gives_no_length(float scale, float width)
+    {
+        rig.Load(
+            """{ "name": "Hook", "position": [-2, -1, 0] }""",
+            $$"""
+            { "name": "Rope", "components": [ { "type": "TiledSprite", "scale": [{{FigureRig.F(scale)}}, 1] },
+              { "type": "TiledSpriteStretcher", "reference": { "ref": "Hook" }, "vertical": true } ] }
+            """);
+        var rope = rig.Get<TiledSprite>("Rope");
+        Assert.Equal(new Vector2(width, 100), rope.dimensions);
+        Assert.True(rope.Enabled);
+    }
+
     [Fact]
     public void A_stretcher_without_a_reference_warns_and_switches_off()
     {
