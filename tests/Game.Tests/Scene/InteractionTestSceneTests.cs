@@ -105,6 +105,19 @@ public sealed class InteractionTestSceneTests : IDisposable
     }
 
     [Fact]
+    public void On_the_desktop_the_sky_stands_still_and_the_arrow_keys_tilt_it()
+    {
+        host.Run(InputScript.Parse(CloseAdvice));
+        var sun = GameObject.Find("Sun")!.Transform;
+        Assert.Equal(4.6f, sun.Position.X, 3);
+
+        host.Run(InputScript.Parse("keydown Left\nwait 2"));
+        Assert.Equal(4.6f + (0.5f * 0.6f), sun.Position.X, 2);
+        host.Run(InputScript.Parse("keyup Left\nwait 2"));
+        Assert.Equal(4.6f, sun.Position.X, 2);
+    }
+
+    [Fact]
     public void A_hint_shows_over_the_wheel_loader_after_3_s_without_a_touch_and_a_touch_takes_it_away()
     {
         host.Run(InputScript.Parse(CloseAdvice.Replace("wait 1\n", string.Empty, StringComparison.Ordinal) + "wait 2.9"));

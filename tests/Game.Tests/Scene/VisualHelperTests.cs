@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Mathematics;
@@ -42,6 +43,25 @@ public sealed class VisualHelperTests : IDisposable
         var manager = rig.Get<ParallaxManager>("Tilt");
         Assert.Equal(3, manager.GetStrenght(ParallaxManager.layers.HUD));
         Assert.Equal(0, manager.GetStrenght((ParallaxManager.layers)9));
+    }
+
+    [Fact]
+    public void With_the_developer_setting_the_arrow_keys_tilt_in_place_of_the_sensor()
+    {
+        rig.Runtime.Input.Gravity = new Vector3(0.2f, -1, 0);
+        rig.Load(
+            Manager.Replace("\"smoothTime\": 0.2", "\"smoothTime\": 0.2, \"tiltWithArrowKeys\": true", StringComparison.Ordinal),
+            """{ "name": "Sky", "position": [1, 2, 3], "components": [ { "type": "Parallax", "layer": "Sky" } ] }""");
+        rig.Run(2);
+        Assert.Equal(1, GameObject.Find("Sky")!.Transform.Position.X, 3);
+
+        rig.Runtime.Input.KeyDown(Key.Left);
+        rig.Run(3);
+        Assert.Equal(1.5f, GameObject.Find("Sky")!.Transform.Position.X, 3);
+        rig.Runtime.Input.KeyUp(Key.Left);
+        rig.Runtime.Input.KeyDown(Key.Right);
+        rig.Run(3);
+        Assert.Equal(0.5f, GameObject.Find("Sky")!.Transform.Position.X, 3);
     }
 
     [Fact]
