@@ -9,6 +9,7 @@ namespace Mibo.Desktop.Tests;
 /// ground show where none does. The scene's camera looks at (0, -0.7) with 5 units of half-height, so in
 /// a 1280x720 window a unit is 72 pixels and the world origin is at pixel (640, 410.4) from the bottom left.
 /// </summary>
+[Collection(WindowRuns.FrameCounted)]
 public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly Color32 Sky = new(0x8F, 0xD3, 0xF5);

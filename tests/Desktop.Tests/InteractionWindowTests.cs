@@ -13,6 +13,7 @@ namespace Mibo.Desktop.Tests;
 /// and the origin is at pixel (640, 360) from the bottom left. Every run starts on a fresh installation, so the
 /// first-use advice opens first and the script's first tap closes it.
 /// </summary>
+[Collection(WindowRuns.FrameCounted)]
 public sealed partial class InteractionWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const string CloseAdvice = "wait 1.5\ntap 0 3\n";
