@@ -1,0 +1,124 @@
+using System.Numerics;
+using Mibo.Engine.Mathematics;
+
+namespace Mibo.Tools.SiteKit.Scene;
+
+/// <summary>
+/// Builds the scene's figures the one way the game expects them: an object with its collider, its
+/// <c>SimpleSprite</c> and its behaviour, and a first child named like the skeleton that carries the
+/// skeleton. Colliders are sized from the skeleton's set-up pose when the file exists.
+/// </summary>
+internal sealed class FigureKit(SkeletonShelf shelf)
+{
+    public const string RingName = "present_glow_circle_sprite";
+    public const string RingSkeleton = "present_glow_circle";
+
+    public static readonly string[] SoundSuffixes = ["_sound", "_sound2", "_sound3"];
+
+    /// <summary>Bones a seated driver's hips go to, in order of preference.</summary>
+    private static readonly string[] SeatBones = ["seat", "driver", "cab"];
+
+    public SkeletonShelf Shelf => shelf;
+
+    /// <summary>The bare figure: collider, sprite and skeleton child; the caller adds its behaviour.</summary>
+    public SceneObject Figure(string name, string skeleton, Vec at, Look look, Rect fallbackBox, SceneComponent? sprite = null, bool collider = true)
+    {
+        var facts = shelf.Find(skeleton);
+        var figure = new SceneObject(name).At(at);
+        if (collider)
+        {
+            var box = Scale(facts?.Bounds ?? fallbackBox, look.Scale);
+            var x = look.Mirror ? -box.Center.X : box.Center.X;
+            figure.With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(box.Width, box.Height)).Set("offset", new Vec2(x, box.Center.Y)));
+        }
+
+        return figure.With(sprite ?? Sprite()).Add(Skeleton(skeleton, look, facts));
+    }
+
+    public static SceneComponent Sprite() => new("SimpleSprite");
+
+    /// <summary>The zoom object, aimed a little above the figure's middle.</summary>
+    public SceneComponent Zoom(SceneObject figure, double zoomValue = 0, bool showReset = true)
+    {
+        var zoom = new SceneComponent("CameraZoomObject").Set("offset", new Vec2(0, Math.Round(Height(figure) * 0.5, 3)));
+        if (zoomValue > 0)
+        {
+            zoom.Set("zoomValue", zoomValue);
+        }
+
+        if (!showReset)
+        {
+            zoom.Set("showResetButton", false);
+        }
+
+        return zoom;
+    }
+
+    /// <summary>A figure's own hint group: the entrance hint over the figure itself, then its sub-hints.</summary>
+    public static SceneComponent Tutorial(SceneObject figure, string entrance, params string[] subHints) =>
+        new SceneComponent("MiboTutorial").Set("tutorial", new SettingsRecord(
+            ("entranceCycle", Hint(figure, entrance)),
+            ("subTutorials", subHints.Select(h => Hint(figure, h)).ToList())));
+
+    /// <summary>The three objects with an audio source each that a figure's secondary sounds play on.</summary>
+    public static SceneObject[] SecondarySounds(string figureName) =>
+        [.. SoundSuffixes.Select(s => new SceneObject(figureName + s).With(new SceneComponent("AudioSource")))];
+
+    /// <summary>The selection ring under a drivable figure, pulsing while the camera is on it.</summary>
+    public SceneObject Ring(SceneObject figure, Look machineLook)
+    {
+        var width = Width(figure);
+        var facts = shelf.Find(RingSkeleton);
+        var ringScale = facts is null ? machineLook.Scale : Math.Round(width * 1.1 / Math.Max(facts.Bounds.Width, 0.1), 3);
+        var look = new Look(ringScale, machineLook.Layer, machineLook.Order - 1, Start: "present_glow_circle_idle_loop");
+        return new SceneObject(RingName).At(0, 0.05).With(Sprite().Set("_preventIdleSpecialAnimation", true).Set("disableAutomaticOnTouch", true))
+            .Add(Skeleton(RingSkeleton, look, facts));
+    }
+
+    /// <summary>Where a seated driver's root goes on a machine, in the machine object's space.</summary>
+    public Vec Seat(string machineSkeleton, Look machineLook, string driverSkeleton)
+    {
+        var machine = shelf.Find(machineSkeleton);
+        var driver = shelf.Find(driverSkeleton);
+        var seat = machine is null ? new Vector2(0, 1.4f) : SeatBones.Select(b => machine.Bones.TryGetValue(b, out var p) ? p : (Vector2?)null).FirstOrDefault(p => p is not null) ?? new Vector2(0, 1.4f);
+        var hips = driver is not null && driver.Bones.TryGetValue("hips", out var h) ? h : new Vector2(0, 0.45f);
+        var x = (seat.X - hips.X) * machineLook.Scale;
+        return new Vec(machineLook.Mirror ? -x : x, (seat.Y - hips.Y - 0.3) * machineLook.Scale);
+    }
+
+    public double Width(SceneObject figure) => ColliderSize(figure).X;
+
+    public double Height(SceneObject figure) => ColliderSize(figure).Y;
+
+    private static Vec2 ColliderSize(SceneObject figure) => figure.Component("BoxCollider2D")?.Get("size") is Vec2 size ? size : new Vec2(1, 1);
+
+    private static SettingsRecord Hint(SceneObject figure, string type) => new(("transform", figure), ("type", type));
+
+    private static SceneObject Skeleton(string skeleton, Look look, SkeletonFacts? facts)
+    {
+        var start = look.Start ?? IdleLoop(skeleton, facts);
+        var animation = new SceneComponent("SkeletonAnimation").Set("skeletonPath", "Skeletons/" + skeleton).Set("startingAnimation", start);
+        if (look.Skin is { } skin)
+        {
+            animation.Set("initialSkinName", skin);
+        }
+
+        animation.Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order);
+        return new SceneObject(skeleton).Scaled(look.Mirror ? -look.Scale : look.Scale, look.Scale).With(animation);
+    }
+
+    /// <summary>The skeleton's own idle loop ("name_idle_loop"), else its first idle loop, else the usual name.</summary>
+    private static string IdleLoop(string skeleton, SkeletonFacts? facts)
+    {
+        var usual = skeleton + "_idle_loop";
+        if (facts is null || facts.HasAnimation(usual))
+        {
+            return usual;
+        }
+
+        return facts.Animations.FirstOrDefault(a => a.Contains("idle_loop", StringComparison.Ordinal)) ?? facts.Animations.FirstOrDefault() ?? usual;
+    }
+
+    private static Rect Scale(Rect r, double s) =>
+        new((float)Math.Round(r.X * s, 3), (float)Math.Round(r.Y * s, 3), (float)Math.Round(r.Width * s, 3), (float)Math.Round(r.Height * s, 3));
+}

@@ -1,0 +1,133 @@
+using Mibo.Tools.SiteKit.Scene;
+using static Mibo.Tools.SiteKit.Site.SiteLayout;
+
+namespace Mibo.Tools.SiteKit.Site;
+
+/// <summary>
+/// The drivable machines. Each has its policy, zoom object, hint group, selection ring, its driver seated over
+/// the cab (a child, so the driver rides along), and the three secondary sound objects. Policy settings are
+/// the ones the policies declare; the places they will drive to are marked by the anchors below.
+/// </summary>
+internal sealed class Machines(FigureKit kit)
+{
+    public const string Driver = "present_driver";
+
+    /// <summary>Every machine and the objects that belong to their areas.</summary>
+    public IEnumerable<SceneObject> Build() =>
+    [
+        // The dump site and the loader's pick-up site.
+        Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpSiteX + 0.05, MiddleY + 0.02), In(Middle, MiddleY + 0.02), "dumper_right", "red",
+            Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)]),
+        Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(DumpSiteX - 0.35, WorkYardY), In(Middle, WorkYardY), "bulldozer", "yellow",
+            Drive.Within(-HalfWidth, -1.2), []),
+        Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(PickUpSiteX - 0.35, MiddleY - 0.05), In(Middle, MiddleY - 0.05), "wheel_loader", "yellow",
+            Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
+        Anchor("present_wheel_loader_pick_up_position", PickUpSiteX - 0.35, MiddleY - 0.05),
+        Anchor("present_wheel_loader_dump_position", DumpSiteX + 0.2, MiddleY - 0.05),
+
+        // The excavation pit.
+        Machine("present_excavator_sprite", "present_excavator", "ExavatorPolicy", new Vec(PitX - 0.15, MiddleY + 0.05), In(Middle, MiddleY + 0.05), "excavator", "orange",
+            null, []),
+        Machine("present_dumper_sprite_left", "present_dumper", "DumperPolicy", new Vec(PitX + 2.15, MiddleY - 0.1), In(Middle, MiddleY - 0.1), "dumper_left", "blue",
+            Drive.Within(-HalfWidth, 3), []),
+        Anchor("present_dumper_left_position", DumpSiteX + 1.2, MiddleY - 0.1),
+
+        // The drill in the yard and the tunnel drill at the hill.
+        Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-0.85, WorkYardY - 0.1), In(Middle, WorkYardY - 0.1), "drill", "green",
+            Drive.Within(-3, 2.5), []),
+        Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelLeftX - 0.5, RailwayY), In(Back, RailwayY), null, null,
+            new Drive(LeftBound: -HalfWidth, RightBound: TunnelLeftX), [("playStopEngineSound", true)],
+            sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
+
+        // The railway.
+        Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(1.0, RailwayY), In(Back, RailwayY), "engine_waggon", null,
+            new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), [("playStopEngineSound", true)],
+            extraChildren: [Shapes.Polygon("sandHill", 0, 0.55, "#E2C16E", "Layer1", In(Back, RailwayY).Order + 2, (-0.55, 0), (-0.3, 0.2), (0, 0.28), (0.3, 0.18), (0.5, 0))]),
+        Machine("present_test_train_sprite", "present_test_train", null, new Vec(3.35, RailwayY), In(Back, RailwayY), null, null,
+            new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), []),
+        Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(2.2, FarTrackY), In(Far, FarTrackY), null, null,
+            null, [("playStopEngineSound", true)], ring: false, tutorial: false),
+
+        // The road works, each with the anchor its strip of road ends at.
+        Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-4.45, RoadY), In(Front, RoadY), "paver", null,
+            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
+        Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-2.35, RoadY), In(Front, RoadY), "road_roller", null,
+            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
+        Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-0.45, RoadY), In(Front, RoadY), "road_marker", null,
+            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
+    ];
+
+    /// <summary>A drivable machine with everything the engine cycle expects on and around it.</summary>
+    public SceneObject Machine(
+        string name, string skeleton, string? policy, Vec at, Look look, string? driverOf, string? skin, Drive? drive,
+        (string Name, object? Value)[] policySettings, Action<SceneComponent>? sprite = null, SceneObject[]? extraChildren = null,
+        bool ring = true, bool tutorial = true)
+    {
+        if (skin is not null && kit.Shelf.Find(skeleton)?.Skins.Contains(skin) == true)
+        {
+            look = look.WithSkin(skin);
+        }
+
+        var spriteSettings = FigureKit.Sprite();
+        if (drive is not null)
+        {
+            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true);
+            if (drive.Directional)
+            {
+                spriteSettings.Set("hudMovingLoopLeftRight", true);
+            }
+
+            spriteSettings.Set("movingSpeed", drive.Speed);
+        }
+
+        sprite?.Invoke(spriteSettings);
+        var figure = kit.Figure(name, skeleton, at, look, new(-1.8f, 0, 3.6f, 2.2f), spriteSettings);
+        if (policy is not null)
+        {
+            var component = new SceneComponent(policy);
+            foreach (var (setting, value) in policySettings)
+            {
+                component.Set(setting, value);
+            }
+
+            figure.With(component);
+        }
+
+        if (drive is { Dragged: true })
+        {
+            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
+        }
+
+        figure.With(kit.Zoom(figure));
+        if (tutorial)
+        {
+            figure.With(FigureKit.Tutorial(figure, "GloveTouch", drive is null ? ["GloveTouch"] : ["SwipeL2R", "GloveTouch"]));
+        }
+
+        if (ring)
+        {
+            figure.With(new SceneComponent("SelectionRingManager")).Add(kit.Ring(figure, look));
+        }
+
+        if (driverOf is not null)
+        {
+            figure.Add(SeatedDriver("present_builder_male_sprite_" + driverOf, skeleton, look));
+        }
+
+        figure.Add(extraChildren ?? []);
+        return figure.Add(FigureKit.SecondarySounds(name));
+    }
+
+    /// <summary>The machine's driver, seated over its cab and drawn over it; taps go through to the machine.</summary>
+    public SceneObject SeatedDriver(string name, string machineSkeleton, Look machineLook)
+    {
+        var look = new Look(machineLook.Scale, machineLook.Layer, machineLook.Order + 2, Start: "present_driver_idle_loop", Mirror: machineLook.Mirror);
+        return kit.Figure(name, Driver, kit.Seat(machineSkeleton, machineLook, Driver), look, new(-0.3f, 0, 0.6f, 1.1f),
+            FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true), collider: false);
+    }
+
+    public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);
+}
