@@ -6,11 +6,14 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>Life around the site: the street traffic, the sky, the birds and fish, the flowers and the spider.</summary>
 internal sealed class Ambient(FigureKit kit)
 {
+    public const double PondX = 4.3;
+    public const double PondY = 0.68;
+
     private static readonly (double X, double Y)[] Clouds = [(-4.6, 2.75), (-1.9, 3.0), (0.9, 2.65), (3.3, 2.95)];
     private static readonly (string Kind, double X, double Y)[] Flowers =
     [
         ("daisy", -5.7, -2.18), ("dandelion", -4.95, -2.2), ("daisy", -0.95, -2.2), ("dandelion", 2.55, -2.18), ("daisy", 5.7, -2.2),
-        ("daisy", 4.2, 0.62), ("dandelion", -0.2, 0.66),
+        ("daisy", 3.4, 0.62), ("dandelion", -0.2, 0.66),
     ];
 
     public IEnumerable<SceneObject> Build()
@@ -23,7 +26,7 @@ internal sealed class Ambient(FigureKit kit)
             Figure("present_grandma_sprite_bg", "present_grandma", 3.9, BackStreetY, In(Far, BackStreetY)),
             Figure("present_biplane_sprite", "present_biplane", -0.6, 2.55, new Look(0.3, "Default", 20)),
             Figure("present_bird_sprite", "present_bird", 4.35, 3.02, new Look(0.3, "Layer2", In(Middle, MiddleY, 70).Order)),
-            Figure("present_fish_sprite", "present_fish", -5.55, 0.62, new Look(0.3, "Layer0", 12)),
+            Figure("present_fish_sprite", "present_fish", PondX, PondY - 0.05, new Look(0.3, "Layer0", 12)),
             Figure("present_spider_sprite", "present_spider", CraneX - 1.05, 2.15, new Look(0.3, "Layer2", In(Middle, MiddleY, 71).Order)),
             Figure("present_sun_sprite", "present_sun", 5.1, 2.75, new Look(0.4, "Default", 10)),
         };

@@ -23,6 +23,7 @@ internal static class Backdrop
         Rect("far_track_bed", 0, FarTrackY - 0.03, 2 * W, 0.06, "#9C8F80", "Default", 4),
         Line("far_track_rail", "#6E6A66", 0.025, "Default", 5, (-W, FarTrackY), (W, FarTrackY)),
         Rect("meadow", 0, 0.55, 2 * W, 1.1, "#7CC05A", "Layer0", 0),
+        Ellipse("pond", Ambient.PondX, Ambient.PondY, 1.1, 0.3, "#4FA3D9", "Layer0", 3, 0.03, "#3A7FB0"),
         Rect("back_street", 0, BackStreetY - 0.07, 2 * W, 0.16, "#8E9096", "Layer0", 1),
         Line("back_street_line", "#F2F2F2", 0.015, "Layer0", 2, (-W, BackStreetY - 0.07), (W, BackStreetY - 0.07)));
 

@@ -90,14 +90,17 @@ internal sealed class Controls(FigureKit kit)
                 new SceneComponent("ZoomViewButton").Set("swallowTouch", true))
             .Add(marks);
 
+    /// <summary>A picture of the zoom view's collection; the controls fade it from transparent.</summary>
+    private static SceneComponent HudPicture(string name, int order) =>
+        new SceneComponent("ToolkitSprite").Set("collection", "HUD").Set("spriteName", name).Set("color", "#FFFFFF00")
+            .Set("sortingLayerName", "HUDLayer").Set("sortingOrder", order);
+
     /// <summary>The hold-action button in the lower right corner.</summary>
     private static SceneObject ActionButton() =>
         new SceneObject("HUDActionButton").At(Right, -1.45, 10).With(
                 new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.7, 0.7)).Set("enabled", false),
-                new SceneComponent("HUDActionController"))
-            .Add(
-                Ellipse("Face", 0, 0, 0.7, 0.7, "#FFB300", "HUDLayer", 0, 0.05, "#FFFFFF"),
-                Polygon("Hand", 0, 0, "#FFFFFF", "HUDLayer", 1, (-0.12, -0.18), (-0.12, 0.06), (-0.05, 0.18), (0.02, 0.06), (0.14, 0.04), (0.14, -0.18)));
+                HudPicture("action_button", 0),
+                new SceneComponent("HUDActionController"));
 
     /// <summary>The star menu at the top: the machine's preview picture and its three stars.</summary>
     private SceneObject Stars()
@@ -105,7 +108,7 @@ internal sealed class Controls(FigureKit kit)
         var previews = StarMachines.Select(m => Preview(m.Machine, m.Skeleton)).ToList();
         var stars = Enumerable.Range(1, 3).Select(Star).ToList();
         var container = new SceneObject("AchievementsContainer").At(0, Top, 10)
-            .Add(Rounded("star_menu_board", 0.35, 0, 2.3, 0.62, 0.2, "#FFFFFFAA", "HUDLayer", 0))
+            .Add(new SceneObject("star_menu").At(0.35, 0).With(HudPicture("star_menu", 0)))
             .Add([.. previews, .. stars]);
         return new SceneObject("AchievementsManager").With(
                 new SceneComponent("AchievementsManager").Set("_star1", stars[0]).Set("_star2", stars[1]).Set("_star3", stars[2]).Set("previews", previews))

@@ -21,10 +21,13 @@ internal sealed class House(FigureKit kit, Machines machines)
     {
         var truck1 = Transporter(1, HouseSpotX - 0.1, WorkYardY - 0.05);
         truck1.Add(Block(1, 0.05, 0.62));
+
+        // Resetting the crane's story resets the truck that brings its blocks.
+        var crane = Crane().With(new SceneComponent("ResetPolicies").Set("listOfPoliciesToReset", new[] { truck1 }));
         return
         [
             Grid(),
-            Crane(),
+            crane,
             truck1,
             Transporter(2, 2.95, RoadY - 0.05),
             Transporter(3, 4.95, RoadY - 0.05),
