@@ -46,6 +46,10 @@ internal sealed class Ambient(FigureKit kit)
 
         life.Add(clouds);
         life.Add(flowers);
+
+        // The street's ends, beyond the view: where the grandma rides to and the biplane turns.
+        life.Add(Machines.Anchor("present_grandma_street_moveToLeft", -HalfWidth - 1.5, PavementY));
+        life.Add(Machines.Anchor("present_grandma_street_moveToRight", HalfWidth + 1.5, PavementY));
         return life;
     }
 

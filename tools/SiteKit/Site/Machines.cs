@@ -42,11 +42,12 @@ internal sealed class Machines(FigureKit kit)
         // The railway.
         Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(1.0, RailwayY), In(Back, RailwayY), "engine_waggon", null,
             new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), [("playStopEngineSound", true)],
+            sprite => sprite.Set("movingDistance", new Vec(TunnelRightX - 1.6, 0)),
             extraChildren: [Shapes.Polygon("sandHill", 0, 0.55, "#E2C16E", "Layer1", In(Back, RailwayY).Order + 2, (-0.55, 0), (-0.3, 0.2), (0, 0.28), (0.3, 0.18), (0.5, 0))]),
         Machine("present_test_train_sprite", "present_test_train", null, new Vec(3.35, RailwayY), In(Back, RailwayY), null, null,
             new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), []),
         Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(2.2, FarTrackY), In(Far, FarTrackY), null, null,
-            null, [("playStopEngineSound", true)], ring: false, tutorial: false),
+            null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
 
         // The road works, each with the anchor its strip of road ends at.
         Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-4.45, RoadY), In(Front, RoadY), "paver", null,
