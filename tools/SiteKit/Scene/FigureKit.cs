@@ -15,27 +15,44 @@ internal sealed class FigureKit(SkeletonShelf shelf)
 
     public static readonly string[] SoundSuffixes = ["_sound", "_sound2", "_sound3"];
 
-    /// <summary>Bones a seated driver's hips go to, in order of preference.</summary>
-    private static readonly string[] SeatBones = ["seat", "driver", "cab"];
+    /// <summary>
+    /// Bones a seated driver goes to, in order of preference, and how far below the bone the hips sit: a cab's
+    /// bone is the middle of its glass, a window's is where the head shows.
+    /// </summary>
+    private static readonly (string Bone, double HipsBelow)[] SeatBones = [("seat", 0), ("driver", 0.3), ("cab", 0.3), ("window", 0.65)];
 
     public SkeletonShelf Shelf => shelf;
 
     /// <summary>The bare figure: collider, sprite and skeleton child; the caller adds its behaviour.</summary>
-    public SceneObject Figure(string name, string skeleton, Vec at, Look look, Rect fallbackBox, SceneComponent? sprite = null, bool collider = true)
+    /// <param name="box">The collider in the skeleton's units, where the whole figure's bounds would take too many taps.</param>
+    public SceneObject Figure(string name, string skeleton, Vec at, Look look, Rect fallbackBox, SceneComponent? sprite = null, bool collider = true, Rect? box = null)
     {
         var facts = shelf.Find(skeleton);
+        if (look.Skin is { } skin && facts is not null && !facts.Skins.Contains(skin))
+        {
+            // A colour the skeleton does not come in: it keeps its own.
+            look = look with { Skin = null };
+        }
+
         var figure = new SceneObject(name).At(at);
         if (collider)
         {
-            var box = Scale(facts?.Bounds ?? fallbackBox, look.Scale);
-            var x = look.Mirror ? -box.Center.X : box.Center.X;
-            figure.With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(box.Width, box.Height)).Set("offset", new Vec2(x, box.Center.Y)));
+            var shape = Scale(box ?? facts?.Bounds ?? fallbackBox, look.Scale);
+            var x = look.Mirror ? -shape.Center.X : shape.Center.X;
+            figure.With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(shape.Width, shape.Height)).Set("offset", new Vec2(x, shape.Center.Y)));
         }
 
         return figure.With(sprite ?? Sprite()).Add(Skeleton(skeleton, look, facts));
     }
 
     public static SceneComponent Sprite() => new("SimpleSprite");
+
+    /// <summary>A figure that lives on its own: a tap plays its touch animation, and the camera zooms onto it unless it is scenery.</summary>
+    public SceneObject Solo(string name, string skeleton, Vec at, Look look, bool zoom = true)
+    {
+        var figure = Figure(name, skeleton, at, look, new(-0.5f, 0, 1, 0.8f));
+        return zoom ? figure.With(Zoom(figure, showReset: false)) : figure;
+    }
 
     /// <summary>The zoom object, aimed a little above the figure's middle.</summary>
     public SceneComponent Zoom(SceneObject figure, double zoomValue = 0, bool showReset = true)
@@ -80,10 +97,19 @@ internal sealed class FigureKit(SkeletonShelf shelf)
     {
         var machine = shelf.Find(machineSkeleton);
         var driver = shelf.Find(driverSkeleton);
-        var seat = machine is null ? new Vector2(0, 1.4f) : SeatBones.Select(b => machine.Bones.TryGetValue(b, out var p) ? p : (Vector2?)null).FirstOrDefault(p => p is not null) ?? new Vector2(0, 1.4f);
+        var (seat, below) = (new Vector2(0, 1.4f), 0.3);
+        foreach (var (bone, hipsBelow) in SeatBones)
+        {
+            if (machine is not null && machine.Bones.TryGetValue(bone, out var p))
+            {
+                (seat, below) = (p, hipsBelow);
+                break;
+            }
+        }
+
         var hips = driver is not null && driver.Bones.TryGetValue("hips", out var h) ? h : new Vector2(0, 0.45f);
         var x = (seat.X - hips.X) * machineLook.Scale;
-        return new Vec(machineLook.Mirror ? -x : x, (seat.Y - hips.Y - 0.3) * machineLook.Scale);
+        return new Vec(machineLook.Mirror ? -x : x, (seat.Y - hips.Y - below) * machineLook.Scale);
     }
 
     public double Width(SceneObject figure) => ColliderSize(figure).X;

@@ -3,45 +3,54 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
 namespace Mibo.Tools.SiteKit.Site;
 
-/// <summary>Life around the site: the street traffic, the sky, the birds and fish, the flowers and the spider.</summary>
+/// <summary>Life and scenery around the site: the hill and trees, the street traffic, the sky, the fish's pond and the flowers.</summary>
 internal sealed class Ambient(FigureKit kit)
 {
-    public const double PondX = 4.3;
-    public const double PondY = 0.68;
+    public const double PondX = 4.45;
 
-    private static readonly (double X, double Y)[] Clouds = [(-4.6, 2.75), (-1.9, 3.0), (0.9, 2.65), (3.3, 2.95)];
+    private static readonly (double X, double Y, double Scale)[] Clouds = [(-4.7, 2.6, 0.42), (-2.0, 2.88, 0.32), (0.6, 2.55, 0.4), (3.0, 2.9, 0.3)];
+    private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", 0.95, 0.72), ("round", -2.2, 0.7)];
     private static readonly (string Kind, double X, double Y)[] Flowers =
     [
-        ("daisy", -5.7, -2.18), ("dandelion", -4.95, -2.2), ("daisy", -0.95, -2.2), ("dandelion", 2.55, -2.18), ("daisy", 5.7, -2.2),
-        ("daisy", 3.4, 0.62), ("dandelion", -0.2, 0.66),
+        ("daisy", 3.75, 0.56), ("dandelion", 4.05, 0.6), ("daisy", 5.55, 0.58), ("dandelion", -1.9, 0.62), ("daisy", 0.55, 0.6),
+        ("dandelion", -5.85, -2.2), ("daisy", 5.95, -2.22),
     ];
 
     public IEnumerable<SceneObject> Build()
     {
         var life = new List<SceneObject>
         {
-            Figure("present_car_sprite", "present_car", 4.0, PavementY + 0.02, In(Front, PavementY, 60)),
-            Figure("present_car_sprite_bg", "present_car", -2.4, BackStreetY, In(Far, BackStreetY)),
-            Figure("present_grandma_sprite", "present_grandma", -5.55, PavementY + 0.04, In(Front, PavementY, 62)),
-            Figure("present_grandma_sprite_bg", "present_grandma", 3.9, BackStreetY, In(Far, BackStreetY)),
-            Figure("present_biplane_sprite", "present_biplane", -0.6, 2.55, new Look(0.3, "Default", 20)),
-            Figure("present_bird_sprite", "present_bird", 4.35, 3.02, new Look(0.3, "Layer2", In(Middle, MiddleY, 70).Order)),
-            Figure("present_fish_sprite", "present_fish", PondX, PondY - 0.05, new Look(0.3, "Layer0", 12)),
-            Figure("present_spider_sprite", "present_spider", CraneX - 1.05, 2.15, new Look(0.3, "Layer2", In(Middle, MiddleY, 71).Order)),
-            Figure("present_sun_sprite", "present_sun", 5.1, 2.75, new Look(0.4, "Default", 10)),
+            // The hill stands in front of the rails: a train running into its mouth disappears.
+            Figure("present_hill_sprite", "present_hill", HillX, RailwayY - 0.1, In(Back, RailwayY, 600) with { Scale = MachineScale }, zoom: false),
+            Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" }),
+            Figure("present_car_sprite_bg", "present_car", -1.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" }),
+            Figure("present_grandma_sprite", "present_grandma", -5.45, PavementY + 0.04, Person(Front, PavementY, 40)),
+            Figure("present_grandma_sprite_bg", "present_grandma", 3.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" }),
+            Figure("present_biplane_sprite", "present_biplane", -1.3, 2.45, new Look(SmallScale, "Default", 20)),
+            Figure("present_fish_sprite", "present_fish", PondX, 0.56, In(Back, 0.56) with { Scale = 0.4 }),
+            Figure("present_sun_sprite", "present_sun", 5.15, 2.65, new Look(0.45, "Default", 10)),
         };
+        for (var i = 0; i < Trees.Length; i++)
+        {
+            var (skin, x, y) = Trees[i];
+            life.Add(Figure($"present_tree_sprite_{i + 1}", "present_tree", x, y, In(Back, y) with { Scale = 0.42, Skin = skin }, zoom: false));
+        }
+
         var clouds = new SceneObject("clouds");
         for (var i = 0; i < Clouds.Length; i++)
         {
-            clouds.Add(Figure($"present_cloud_sprite_{i + 1}", "present_cloud", Clouds[i].X, Clouds[i].Y, new Look(0.45 - (i % 2 * 0.1), "Default", 11 + i)));
+            var (x, y, scale) = Clouds[i];
+            clouds.Add(Figure($"present_cloud_sprite_{i + 1}", "present_cloud", x, y, new Look(scale, "Default", 11 + i)));
         }
 
+        // Each flower shows one of its kind's three variants, in turn.
         var flowers = new SceneObject("flowers");
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (kind, x, y) in Flowers)
         {
-            counts[kind] = counts.GetValueOrDefault(kind) + 1;
-            flowers.Add(Figure($"present_{kind}_sprite_{counts[kind]}", "present_" + kind, x, y, new Look(0.3, y > 0 ? "Layer0" : "Layer4", y > 0 ? 11 : 5)));
+            var n = counts[kind] = counts.GetValueOrDefault(kind) + 1;
+            var look = (y > 0 ? In(Back, y) : In(Front, y)) with { Scale = SmallScale, Start = $"present_{kind}_0{((n - 1) % 3) + 1}_idle_loop" };
+            flowers.Add(Figure($"present_{kind}_sprite_{n}", "present_" + kind, x, y, look, zoom: false));
         }
 
         life.Add(clouds);
@@ -53,10 +62,5 @@ internal sealed class Ambient(FigureKit kit)
         return life;
     }
 
-    /// <summary>A figure that lives on its own: the tap plays its touch animation, and the camera zooms onto it.</summary>
-    public SceneObject Figure(string name, string skeleton, double x, double y, Look look)
-    {
-        var figure = kit.Figure(name, skeleton, new Vec(x, y), look, new(-0.5f, 0, 1, 0.8f));
-        return figure.With(kit.Zoom(figure, showReset: false));
-    }
+    private SceneObject Figure(string name, string skeleton, double x, double y, Look look, bool zoom = true) => kit.Solo(name, skeleton, new Vec(x, y), look, zoom);
 }

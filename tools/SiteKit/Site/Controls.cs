@@ -45,7 +45,7 @@ internal sealed class Controls(FigureKit kit)
                 new SceneComponent("CameraSettings"),
                 new SceneComponent("CameraZoom").Set("closeButton", close).Set("resetButton", reset),
                 new SceneComponent("CameraPinchGesture"))
-            .Add(hud, close, reset, ActionButton(), Stars());
+            .Add([hud, close, reset, ActionButton(), .. Stars()]);
         foreach (var item in camera.Children)
         {
             foreach (var o in item.SelfAndDescendants())
@@ -102,17 +102,22 @@ internal sealed class Controls(FigureKit kit)
                 HudPicture("action_button", 0),
                 new SceneComponent("HUDActionController"));
 
-    /// <summary>The star menu at the top: the machine's preview picture and its three stars.</summary>
-    private SceneObject Stars()
+    /// <summary>
+    /// The star menu at the top: the machine's preview picture and its three stars. The stars come first, so they
+    /// have their skeletons when the manager dims them at its start.
+    /// </summary>
+    private SceneObject[] Stars()
     {
         var previews = StarMachines.Select(m => Preview(m.Machine, m.Skeleton)).ToList();
         var stars = Enumerable.Range(1, 3).Select(Star).ToList();
+        var starRow = new SceneObject("AchievementsStars").At(0, Top, 10).Add([.. stars]);
         var container = new SceneObject("AchievementsContainer").At(0, Top, 10)
             .Add(new SceneObject("star_menu").At(0.35, 0).With(HudPicture("star_menu", 0)))
-            .Add([.. previews, .. stars]);
-        return new SceneObject("AchievementsManager").With(
+            .Add([.. previews]);
+        var manager = new SceneObject("AchievementsManager").With(
                 new SceneComponent("AchievementsManager").Set("_star1", stars[0]).Set("_star2", stars[1]).Set("_star3", stars[2]).Set("previews", previews))
             .Add(container);
+        return [starRow, manager];
     }
 
     private SceneObject Star(int n)

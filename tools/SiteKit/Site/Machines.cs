@@ -13,53 +13,57 @@ internal sealed class Machines(FigureKit kit)
     public const string Driver = "present_driver";
 
     /// <summary>Every machine and the objects that belong to their areas.</summary>
-    public IEnumerable<SceneObject> Build() =>
-    [
-        // The dump site and the loader's pick-up site.
-        Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpSiteX + 0.05, MiddleY + 0.02), In(Middle, MiddleY + 0.02), "dumper_right", "red",
-            Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)]),
-        Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(DumpSiteX - 0.35, WorkYardY), In(Middle, WorkYardY), "bulldozer", "yellow",
-            Drive.Within(-HalfWidth, -1.2), []),
-        Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(PickUpSiteX - 0.35, MiddleY - 0.05), In(Middle, MiddleY - 0.05), "wheel_loader", "yellow",
-            Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
-        Anchor("present_wheel_loader_pick_up_position", PickUpSiteX - 0.35, MiddleY - 0.05),
-        Anchor("present_wheel_loader_dump_position", DumpSiteX + 0.2, MiddleY - 0.05),
+    public IEnumerable<SceneObject> Build()
+    {
+        var wagonLook = In(Back, RailwayY);
+        return
+        [
+            // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
+            Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.1, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
+                Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)]),
+            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.1, YardY), In(Middle, YardY), "bulldozer", "yellow",
+                Drive.Within(-HalfWidth, -1.2), []),
+            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
+                Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
+            Anchor("present_wheel_loader_pick_up_position", StonePileX - 1.45, MiddleY - 0.03),
+            Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
 
-        // The excavation pit.
-        Machine("present_excavator_sprite", "present_excavator", "ExavatorPolicy", new Vec(PitX - 0.15, MiddleY + 0.05), In(Middle, MiddleY + 0.05), "excavator", "orange",
-            null, []),
-        Machine("present_dumper_sprite_left", "present_dumper", "DumperPolicy", new Vec(PitX + 2.15, MiddleY - 0.1), In(Middle, MiddleY - 0.1), "dumper_left", "blue",
-            Drive.Within(-HalfWidth, 3), []),
-        Anchor("present_dumper_left_position", DumpSiteX + 1.2, MiddleY - 0.1),
+            // The excavation pit, and the dumper the excavator fills.
+            Machine("present_excavator_sprite", "present_excavator", "ExavatorPolicy", new Vec(PitX - 1.05, MiddleY + 0.04), In(Middle, MiddleY + 0.04), "excavator", "yellow",
+                null, []),
+            Machine("present_dumper_sprite_left", "present_dumper", "DumperPolicy", new Vec(PitX + 1.3, MiddleY - 0.06), In(Middle, MiddleY - 0.06), "dumper_left", "blue",
+                Drive.Within(-HalfWidth, 3.2), []),
+            Anchor("present_dumper_left_position", DumpHoleX + 1.1, MiddleY - 0.06),
 
-        // The drill in the yard and the tunnel drill at the hill.
-        Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-0.85, WorkYardY - 0.1), In(Middle, WorkYardY - 0.1), "drill", "green",
-            Drive.Within(-3, 2.5), []),
-        Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelLeftX - 0.5, RailwayY), In(Back, RailwayY), null, null,
-            new Drive(LeftBound: -HalfWidth, RightBound: TunnelLeftX), [("playStopEngineSound", true)],
-            sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
+            // The ground drill in the yard and the tunnel drill coming out of the hill.
+            Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-3.55, YardY - 0.02), In(Middle, YardY - 0.02), "drill", "green",
+                Drive.Within(-4.5, 2.5), []),
+            Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelMouthX + 0.45, RailwayY), In(Back, RailwayY), null, "orange",
+                new Drive(LeftBound: -HalfWidth, RightBound: TunnelMouthX + 1.5), [("playStopEngineSound", true)],
+                sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
 
-        // The railway.
-        Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(1.0, RailwayY), In(Back, RailwayY), "engine_waggon", null,
-            new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), [("playStopEngineSound", true)],
-            sprite => sprite.Set("movingDistance", new Vec(TunnelRightX - 1.6, 0)),
-            extraChildren: [Shapes.Polygon("sandHill", 0, 0.55, "#E2C16E", "Layer1", In(Back, RailwayY).Order + 2, (-0.55, 0), (-0.3, 0.2), (0, 0.28), (0.3, 0.18), (0.5, 0))]),
-        Machine("present_test_train_sprite", "present_test_train", null, new Vec(3.35, RailwayY), In(Back, RailwayY), null, null,
-            new Drive(Directional: false, LeftBound: TunnelRightX, RightBound: HalfWidth), []),
-        Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(2.2, FarTrackY), In(Far, FarTrackY), null, null,
-            null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
+            // The railway: the wagon under the conveyor's top end, the test train behind it, the far train.
+            Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(BeltX + 0.65, RailwayY), wagonLook, "engine_waggon", "green",
+                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), [("playStopEngineSound", true)],
+                sprite => sprite.Set("movingDistance", new Vec(TunnelMouthX - BeltX - 1.5, 0)),
+                extraChildren: [Shapes.Polygon("sandHill", -0.2, 0.42, "#E2C16E", "Layer1", wagonLook.Order + 1, (-0.3, 0), (-0.15, 0.1), (0, 0.14), (0.15, 0.09), (0.28, 0))]),
+            Machine("present_test_train_sprite", "present_test_train", null, new Vec(2.05, RailwayY), In(Back, RailwayY), null, "yellow",
+                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), []),
+            Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(1.4, FarTrackY), In(Far, FarTrackY), null, null,
+                null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
 
-        // The road works, each with the anchor its strip of road ends at.
-        Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-4.45, RoadY), In(Front, RoadY), "paver", null,
-            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
-            extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
-        Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-2.35, RoadY), In(Front, RoadY), "road_roller", null,
-            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
-            extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
-        Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-0.45, RoadY), In(Front, RoadY), "road_marker", null,
-            Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
-            extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
-    ];
+            // The road works, each with the anchor its strip of road ends at.
+            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-5.15, RoadY), In(Front, RoadY), "paver", "yellow",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
+            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-3.2, RoadY), In(Front, RoadY), "road_roller", "red",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
+            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-1.75, RoadY), In(Front, RoadY), "road_marker", "blue",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
+        ];
+    }
 
     /// <summary>A drivable machine with everything the engine cycle expects on and around it.</summary>
     public SceneObject Machine(
@@ -67,7 +71,7 @@ internal sealed class Machines(FigureKit kit)
         (string Name, object? Value)[] policySettings, Action<SceneComponent>? sprite = null, SceneObject[]? extraChildren = null,
         bool ring = true, bool tutorial = true)
     {
-        if (skin is not null && kit.Shelf.Find(skeleton)?.Skins.Contains(skin) == true)
+        if (skin is not null)
         {
             look = look.WithSkin(skin);
         }
