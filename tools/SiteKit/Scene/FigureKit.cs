@@ -71,24 +71,40 @@ internal sealed class FigureKit(SkeletonShelf shelf)
         return zoom;
     }
 
-    /// <summary>A figure's own hint group: the entrance hint over the figure itself, then its sub-hints.</summary>
-    public static SceneComponent Tutorial(SceneObject figure, string entrance, params string[] subHints) =>
-        new SceneComponent("MiboTutorial").Set("tutorial", new SettingsRecord(
-            ("entranceCycle", Hint(figure, entrance)),
-            ("subTutorials", subHints.Select(h => Hint(figure, h)).ToList())));
+    /// <summary>
+    /// A figure's own hint group: the entrance hint, then its sub-hints, all shown at a point over the figure's
+    /// middle (a child "&lt;figure&gt;_hint_point", added here), so the glove points at the figure and not at its feet.
+    /// </summary>
+    public static SceneComponent Tutorial(SceneObject figure, string entrance, params string[] subHints)
+    {
+        var box = Box(figure);
+        var point = new SceneObject(figure.Name + "_hint_point").At(box.Offset.X, box.Offset.Y + (box.Size.Y * 0.25));
+        figure.Add(point);
+        return new SceneComponent("MiboTutorial").Set("tutorial", new SettingsRecord(
+            ("entranceCycle", Hint(point, entrance)),
+            ("subTutorials", subHints.Select(h => Hint(point, h)).ToList())));
+    }
+
+    /// <summary>The rubber band a finger drags the figure by: its handle shows only while a drag drives the figure.</summary>
+    public SceneObject RubberBand(SceneObject figure, Look look) =>
+        new SceneObject("Rubberband").Add(new SceneObject("rubberband_touch").At(0, Box(figure).Offset.Y).With(
+            new SceneComponent("ShapeRenderer").Set("enabled", false).Set("shape", "Ellipse").Set("size", new Vec2(0.22, 0.22)).Set("color", "#FFE45C")
+                .Set("outlineWidth", 0.04).Set("outlineColor", "#2E2A33").Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order + 9)));
 
     /// <summary>The three objects with an audio source each that a figure's secondary sounds play on.</summary>
     public static SceneObject[] SecondarySounds(string figureName) =>
         [.. SoundSuffixes.Select(s => new SceneObject(figureName + s).With(new SceneComponent("AudioSource")))];
 
     /// <summary>The selection ring under a drivable figure, pulsing while the camera is on it.</summary>
-    public SceneObject Ring(SceneObject figure, Look machineLook)
+    public SceneObject Ring(SceneObject figure)
     {
         var width = Width(figure);
         var facts = shelf.Find(RingSkeleton);
-        var ringScale = facts is null ? machineLook.Scale : Math.Round(width * 1.1 / Math.Max(facts.Bounds.Width, 0.1), 3);
-        var look = new Look(ringScale, machineLook.Layer, machineLook.Order - 1, Start: "present_glow_circle_idle_loop");
-        return new SceneObject(RingName).At(0, 0.05).With(Sprite().Set("_preventIdleSpecialAnimation", true).Set("disableAutomaticOnTouch", true))
+        var ringScale = facts is null ? 0.4 : Math.Round(width * 1.1 / Math.Max(facts.Bounds.Width, 0.1), 3);
+        // On the ground: above the site's earth and road, below every figure.
+        var look = new Look(ringScale, "Layer0", 60, Start: "present_glow_circle_idle_loop");
+        return new SceneObject(RingName).At(0, 0.05)
+            .With(Sprite().Set("_preventIdleSpecialAnimation", true).Set("disableAutomaticOnTouch", true).Set("specificIdleLoopAnimation", "present_glow_circle_idle_loop"))
             .Add(Skeleton(RingSkeleton, look, facts));
     }
 
@@ -112,11 +128,12 @@ internal sealed class FigureKit(SkeletonShelf shelf)
         return new Vec(machineLook.Mirror ? -x : x, (seat.Y - hips.Y - below) * machineLook.Scale);
     }
 
-    public double Width(SceneObject figure) => ColliderSize(figure).X;
+    public static double Width(SceneObject figure) => Box(figure).Size.X;
 
-    public double Height(SceneObject figure) => ColliderSize(figure).Y;
+    public static double Height(SceneObject figure) => Box(figure).Size.Y;
 
-    private static Vec2 ColliderSize(SceneObject figure) => figure.Component("BoxCollider2D")?.Get("size") is Vec2 size ? size : new Vec2(1, 1);
+    private static (Vec2 Size, Vec2 Offset) Box(SceneObject figure) =>
+        figure.Component("BoxCollider2D") is { } box && box.Get("size") is Vec2 size && box.Get("offset") is Vec2 offset ? (size, offset) : (new Vec2(1, 1), new Vec2(0, 0.5));
 
     private static SettingsRecord Hint(SceneObject figure, string type) => new(("transform", figure), ("type", type));
 

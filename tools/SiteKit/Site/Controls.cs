@@ -62,19 +62,17 @@ internal sealed class Controls(FigureKit kit)
     /// <summary>The hint manager; its first child is the animated glove, drawn over the site by the main camera.</summary>
     public SceneObject Hints()
     {
-        var glove = new SceneObject("TutorialIndicator").With(
-            new SceneComponent("SkeletonAnimation").Set("skeletonPath", "Skeletons/present_glove").Set("startingAnimation", "present_glove_idle_loop")
+        const string glove = "Interface/present_glove";
+        kit.Shelf.Find(glove);
+        var indicator = new SceneObject("TutorialIndicator").With(
+            new SceneComponent("SkeletonAnimation").Set("skeletonPath", "Skeletons/" + glove).Set("startingAnimation", "present_glove_idle_loop")
                 .Set("sortingLayerName", "Layer5").Set("sortingOrder", 100),
             new SceneComponent("TutorialIndicator").Set("zoomCamera", new SceneObjectRef("Main Camera")).Set("renderCamera", new SceneObjectRef("Main Camera")).Set("tutorial", new object[]
             {
                 new SettingsRecord(("type", "GloveTouch"), ("animation", "present_glove_touch")),
                 new SettingsRecord(("type", "SwipeL2R"), ("animation", "present_glove_swipe_l2r")),
-                new SettingsRecord(("type", "SwipeR2L"), ("animation", "present_glove_swipe_r2l")),
-                new SettingsRecord(("type", "SwipeB2T"), ("animation", "present_glove_swipe_b2t")),
-                new SettingsRecord(("type", "SwipeT2B"), ("animation", "present_glove_swipe_t2b")),
             }));
-        kit.Shelf.Find("present_glove");
-        return new SceneObject("TutorialManager").With(new SceneComponent("TutorialManager")).Add(glove);
+        return new SceneObject("TutorialManager").With(new SceneComponent("TutorialManager")).Add(indicator);
     }
 
     /// <summary>The white cover over everything while the staged loader brings the figures in one by one.</summary>

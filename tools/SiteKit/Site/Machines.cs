@@ -104,6 +104,7 @@ internal sealed class Machines(FigureKit kit)
         if (drive is { Dragged: true })
         {
             figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
+            figure.Add(kit.RubberBand(figure, look));
         }
 
         figure.With(kit.Zoom(figure));
@@ -114,7 +115,7 @@ internal sealed class Machines(FigureKit kit)
 
         if (ring)
         {
-            figure.With(new SceneComponent("SelectionRingManager")).Add(kit.Ring(figure, look));
+            figure.With(new SceneComponent("SelectionRingManager")).Add(kit.Ring(figure));
         }
 
         if (driverOf is not null)
