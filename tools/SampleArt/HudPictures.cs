@@ -14,25 +14,11 @@ internal static class HudPictures
 {
     public const string CollectionPath = "SpriteCollections/HUD";
 
-    private const string ImageFolder = "SpriteCollections/HUD/";
+    private static readonly CollectionArt Art = new(CollectionPath, ("star_menu", 230, 62, StarMenu), ("action_button", 70, 70, ActionButton));
 
-    private static readonly (string Name, int Width, int Height, Func<float, float, Color32?> Shade)[] Looks =
-    [
-        ("star_menu", 230, 62, StarMenu),
-        ("action_button", 70, 70, ActionButton),
-    ];
+    public static IEnumerable<(string Path, Func<Texture2D> Paint)> Images => Art.Images;
 
-    public static IEnumerable<(string Path, Func<Texture2D> Paint)> Images =>
-        Looks.SelectMany(look => new (string, Func<Texture2D>)[]
-        {
-            (ImageFolder + look.Name, () => Paint(look.Name, look.Width, look.Height, look.Shade)),
-            (ImageFolder + look.Name + "-hd", () => Paint(look.Name + "-hd", 2 * look.Width, 2 * look.Height, (x, y) => look.Shade(x / 2, y / 2))),
-        });
-
-    public static string Collection =>
-        "{\n  \"sprites\": [\n" +
-        string.Join(",\n", Looks.Select(l => $"    {{ \"name\": \"{l.Name}\", \"image\": \"{ImageFolder}{l.Name}\" }}")) +
-        "\n  ]\n}\n";
+    public static string Collection => Art.Collection;
 
     /// <summary>A rounded plate with a thin sky-blue rim and a pale well on the left for the machine's picture.</summary>
     private static Color32? StarMenu(float x, float y)
