@@ -30,6 +30,7 @@ internal sealed class Ambient(FigureKit kit)
             Figure("present_fish_sprite", "present_fish", PondX, 0.56, In(Back, 0.56) with { Scale = 0.4 }),
             Figure("present_sun_sprite", "present_sun", 5.15, 2.65, new Look(0.45, "Default", 10)),
         };
+        life.Add(Figure("present_bush_sprite_1", "present_bush", 4.98, 0.5, In(Back, 0.5) with { Scale = SmallScale, Skin = "berries" }, zoom: false));
         for (var i = 0; i < Trees.Length; i++)
         {
             var (skin, x, y) = Trees[i];
