@@ -18,10 +18,11 @@ internal sealed class Companions(FigureKit kit)
             // The arm's origin is the boom's pivot on the excavator's body.
             Figure("present_excavator_arm_sprite", "present_excavator_arm", PitX - 1.05 + (0.85 * MachineScale), MiddleY + 0.04 + (1.55 * MachineScale), excavator.Above(3) with { Skin = "yellow" }, zoom: false),
             Figure("present_dust_sprite_excavator", "present_dust", PitX + 0.05, MiddleY - 0.05, In(Middle, MiddleY - 0.05, 5), zoom: false),
-            Figure("present_conveyor_belt_back_sprite", "present_conveyor_belt_back", BeltX, RailwayY - 0.02, wagon.Above(-5)),
-            Figure("present_conveyor_belt_front_sprite", "present_conveyor_belt_front", BeltX, RailwayY - 0.02, wagon.Above(8)),
+            // The belt runs over the wagon: a tap on it plays the belt and goes on to the wagon.
+            Figure("present_conveyor_belt_back_sprite", "present_conveyor_belt_back", BeltX, RailwayY - 0.02, wagon.Above(-5), zoom: false),
+            Figure("present_conveyor_belt_front_sprite", "present_conveyor_belt_front", BeltX, RailwayY - 0.02, wagon.Above(8), zoom: false),
             Figure("present_dust_sprite_conveyor", "present_dust", BeltX + 0.6, RailwayY + 0.55, wagon.Above(9), zoom: false),
-            Figure("present_train_signal_sprite", "present_train_signal", 3.45, RailwayY + 0.02, In(Back, RailwayY + 0.02)),
+            Figure("present_train_signal_sprite", "present_train_signal", 3.1, RailwayY + 0.02, In(Back, RailwayY + 0.02)),
         };
         string[] dust = ["present_dust_sprite_tunnel_drill", "present_dust_sprite_tunnel_drill_2", "present_dust_sprite_tunnel_drill_3", "present_dust_sprite_tunnel_drill_4"];
         for (var i = 0; i < dust.Length; i++)

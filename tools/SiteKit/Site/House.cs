@@ -73,11 +73,13 @@ internal sealed class House(FigureKit kit, Machines machines)
         var top = kit.Figure("CraneObjects", "present_crane", new Vec(CraneX, MiddleY), look.WithSkin("yellow"), new(-2.6f, 0, 9, 8.4f),
             new SceneComponent("SimpleMovableObject").Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true),
             box: new(-0.45f, 0.2f, 1.85f, 6.9f));
-        top.With(kit.Zoom(top, zoomValue: 2.4, showReset: false));
+        top.With(FigureKit.Zoom(top, zoomValue: 2.4, showReset: false));
         var trolleyX = 3.5 * S;
         var hookLook = In(Middle, MiddleY, 90).WithSkin("yellow");
+        // The hook is grabbed by its block and hook, not by the cable above them.
         var hook = kit.Figure("kran_bottom", "present_crane_hook", new Vec(trolleyX, (6.5 - 4.07) * S), hookLook, new(-0.3f, 0, 0.7f, 4.1f),
-            new SceneComponent("SimpleMovableObject").Set("hudMovingEnabled", true).Set("hudMovingUp", true).Set("hudMovingDown", true));
+            new SceneComponent("SimpleMovableObject").Set("hudMovingEnabled", true).Set("hudMovingUp", true).Set("hudMovingDown", true),
+            box: new(-0.35f, -0.05f, 0.75f, 1.3f));
         var up = Machines.Anchor("kran_bottom_up_anchor", trolleyX, (6.5 - 4.07) * S);
         var down = Machines.Anchor("kran_bottom_down_anchor", trolleyX, 0.1);
         hook.Component("SimpleMovableObject")!.Set("moveAnchorUp", up).Set("moveAnchorDown", down);
@@ -85,13 +87,10 @@ internal sealed class House(FigureKit kit, Machines machines)
         var driver = kit.Figure("present_present_cranedriver_sprite", "present_cranedriver", new Vec(0.82 * S, 5.6 * S), driverLook, new(-0.4f, 0, 0.8f, 1.6f));
         var bird = kit.Figure("present_bird_sprite", "present_bird", new Vec(4.9 * S, 7.06 * S), new Look(SmallScale, look.Layer, look.Order + 6), new(-0.3f, 0, 0.6f, 0.6f));
         var spider = kit.Figure("present_spider_sprite", "present_spider", new Vec(2.0 * S, 6.85 * S), new Look(SmallScale, look.Layer, look.Order + 6), new(-0.4f, -1.5f, 0.8f, 1.5f));
-        return top.Add(
-            hook,
-            up,
-            down,
-            driver.With(kit.Zoom(driver, showReset: false)),
-            bird.With(kit.Zoom(bird, showReset: false)),
-            spider.With(kit.Zoom(spider, showReset: false)));
+
+        // Riders of the crane take their own taps but leave the zoom to the crane: a tap on the crane reaches
+        // every touchable thing below it, and the last zoom asked for would win.
+        return top.Add(hook, up, down, driver, bird, spider);
     }
 
     /// <summary>The blocks still to come wait, one on another, beyond the road's right end, where the trucks fetch them.</summary>
@@ -119,8 +118,8 @@ internal sealed class House(FigureKit kit, Machines machines)
 
         // The block's look with the big glass front takes the glass window.
         var window = sprite == "house_cube2" ? "present_glass_window" : "present_window";
-        var windowFigure = kit.Figure($"{window}_sprite_{n}", window, new Vec(0, 0.02), new Look(WindowScale, "Layer2", order + 2), new(-0.35f, -0.3f, 0.7f, 0.6f));
-        block.Add(windowFigure.With(kit.Zoom(windowFigure, showReset: false)));
+        // A tap on the window opens it and goes on to the truck or the house behind.
+        block.Add(kit.Figure($"{window}_sprite_{n}", window, new Vec(0, 0.02), new Look(WindowScale, "Layer2", order + 2), new(-0.35f, -0.3f, 0.7f, 0.6f)));
         return WithMargins(block, name);
     }
 

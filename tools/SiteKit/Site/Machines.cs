@@ -21,7 +21,7 @@ internal sealed class Machines(FigureKit kit)
             // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
             Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.1, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
                 Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)]),
-            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.1, YardY), In(Middle, YardY), "bulldozer", "yellow",
+            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.1, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
                 Drive.Within(-HalfWidth, -1.2), []),
             Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
                 Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
@@ -107,7 +107,7 @@ internal sealed class Machines(FigureKit kit)
             figure.Add(kit.RubberBand(figure, look));
         }
 
-        figure.With(kit.Zoom(figure));
+        figure.With(FigureKit.Zoom(figure));
         if (tutorial)
         {
             figure.With(FigureKit.Tutorial(figure, "GloveTouch", drive is null ? ["GloveTouch"] : ["SwipeL2R", "GloveTouch"]));

@@ -16,7 +16,7 @@ internal sealed class Workers(FigureKit kit)
             // The road works' crew, and the surveyors measuring across the meadow.
             Worker("present_damper_man_sprite", "present_damper_man", -0.95, RoadY - 0.1, Front, sprite: s => s.Set("hudActionEnabled", true).Set("hudActionHold", true)),
             Worker("present_present_shaker_man_sprite", "present_shaker_man", -0.35, RoadY - 0.14, Front),
-            Worker("present_builder_male_sprite_surveyor_1", "present_surveyor_camera", 3.0, 0.58, Back, skin: "00"),
+            Worker("present_builder_male_sprite_surveyor_1", "present_surveyor_camera", 3.75, 0.58, Back, skin: "00"),
             Worker("present_builder_male_sprite_surveyor_2", "present_surveyor_pole", 5.8, 0.55, Back, skin: "00"),
 
             // The digger at the conveyor's foot, by the railway.
@@ -43,9 +43,12 @@ internal sealed class Workers(FigureKit kit)
 
         for (var i = 0; i < ManholeXs.Length; i++)
         {
-            // The second man starts outside his manhole, the others inside.
+            // The second man starts outside his manhole, the others inside, where only the manhole takes taps:
+            // a standing man's box would cover the road machines' wheels.
+            var outside = i == 1;
             people.Add(Worker($"present_manhole_male_sprite_{i + 1}", "present_manhole_male", ManholeXs[i], PavementY - 0.02, Front, order: 30, skin: "00",
-                start: i == 1 ? "present_manhole_male_outside_idle_loop" : "present_manhole_male_inside_idle_loop"));
+                start: outside ? "present_manhole_male_outside_idle_loop" : "present_manhole_male_inside_idle_loop",
+                box: outside ? null : new(-0.45f, -0.3f, 0.9f, 0.75f)));
         }
 
         return people;
@@ -53,7 +56,7 @@ internal sealed class Workers(FigureKit kit)
 
     public SceneObject Worker(
         string name, string skeleton, double x, double y, Look band, string? skin = null, string? start = null, int order = 0,
-        Action<SceneComponent>? sprite = null, bool tutorial = false)
+        Action<SceneComponent>? sprite = null, bool tutorial = false, Mibo.Engine.Mathematics.Rect? box = null)
     {
         var look = Person(band, y, order);
         if (skin is not null)
@@ -68,8 +71,8 @@ internal sealed class Workers(FigureKit kit)
 
         var settings = FigureKit.Sprite();
         sprite?.Invoke(settings);
-        var figure = kit.Figure(name, skeleton, new Vec(x, y), look, new(-0.3f, 0, 0.6f, 1.3f), settings);
-        figure.With(kit.Zoom(figure));
+        var figure = kit.Figure(name, skeleton, new Vec(x, y), look, new(-0.3f, 0, 0.6f, 1.3f), settings, box: box);
+        figure.With(FigureKit.Zoom(figure));
         if (tutorial)
         {
             figure.With(FigureKit.Tutorial(figure, "GloveTouch"));

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Mibo.Engine.Core;
+using Mibo.Engine.Hosting;
+using Mibo.Engine.Physics;
+using Mibo.Game.Scene;
+
+namespace Mibo.SiteKit.Tests;
+
+/// <summary>Taps on the loaded construction scene, each on the middle of a machine's collider as a child would tap it.</summary>
+public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene>
+{
+    public static TheoryData<string> Machines => new()
+    {
+        "present_wheel_loader_sprite", "present_bulldozer_sprite", "present_dumper_sprite_right", "present_dumper_sprite_left", "present_excavator_sprite",
+        "present_drill_sprite", "present_tunnel_drill_sprite", "present_engine_wagon_sprite", "present_test_train_sprite", "present_paver_sprite",
+        "present_road_roller_sprite", "present_road_marker_sprite", "present_present_heavy_transporter_sprite_1", "CraneObjects",
+    };
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void A_tap_on_a_machine_zooms_the_camera_onto_that_machine_and_the_close_button_brings_it_back(string machine)
+    {
+        scene.Host.Runtime.MakeCurrent();
+        var figure = GameObject.Find(machine)!;
+        var box = figure.GetComponent<BoxCollider2D>()!;
+        var middle = new System.Numerics.Vector2(figure.Transform.Position.X, figure.Transform.Position.Y) + box.Offset;
+
+        scene.Host.Run(InputScript.Parse(string.Create(CultureInfo.InvariantCulture, $"tap {middle.X:0.###} {middle.Y:0.###}\nwait 0.3")));
+
+        var zoom = CameraZoom.Instance!;
+        Assert.True(zoom.zoomedIn, $"a tap on {machine} did not zoom in");
+        Assert.Equal(machine, zoom.selectedGameObject?.Name);
+
+        scene.Host.Run(InputScript.Parse("tap CloseButton\nwait 0.3"));
+        Assert.False(zoom.zoomedIn);
+    }
+}
