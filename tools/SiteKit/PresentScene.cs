@@ -28,7 +28,7 @@ internal static class PresentScene
             .. new Workers(kit).Build(),
             .. new Ambient(kit).Build(),
         ]);
-        var controls = new Controls(kit);
+        var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [
             Controls.Layers(),

@@ -8,7 +8,7 @@ namespace Mibo.Tools.SiteKit.Site;
 /// camera and the zoom view's controls (close, reset, the hold-action button and the star menu); the steering
 /// controller, the hint manager with its indicator, and the white cover the staged loader fades out.
 /// </summary>
-internal sealed class Controls(FigureKit kit)
+internal sealed class Controls(FigureKit kit, SceneObject figures)
 {
     public const int HudLayer = 8;
     public const string HudLayerName = "HUDControllerLayer";
@@ -20,12 +20,11 @@ internal sealed class Controls(FigureKit kit)
     private const double Right = 3.2;
     private const double Top = 1.62;
 
-    /// <summary>Machines with stars and their preview pictures in the star menu.</summary>
-    public static readonly (string Machine, string Skeleton)[] StarMachines =
+    /// <summary>Machines with stars; each has its picture in the star menu, its own skeleton in its own colour.</summary>
+    public static readonly string[] StarMachines =
     [
-        ("present_wheel_loader_sprite", "present_wheel_loader"), ("present_bulldozer_sprite", "present_bulldozer"), ("present_excavator_sprite", "present_excavator"),
-        ("present_drill_sprite", "present_drill"), ("present_tunnel_drill_sprite", "present_tunnel_drill"), ("present_paver_sprite", "present_paver"),
-        ("present_road_roller_sprite", "present_road_roller"), ("present_road_marker_sprite", "present_road_marker"), ("CraneObjects", "present_crane"),
+        "present_wheel_loader_sprite", "present_bulldozer_sprite", "present_excavator_sprite", "present_drill_sprite", "present_tunnel_drill_sprite",
+        "present_paver_sprite", "present_road_roller_sprite", "present_road_marker_sprite", "CraneObjects",
     ];
 
     public static SceneObject Layers() => new SceneObject("Layers").With(new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}" }));
@@ -106,7 +105,7 @@ internal sealed class Controls(FigureKit kit)
     /// </summary>
     private SceneObject[] Stars()
     {
-        var previews = StarMachines.Select(m => Preview(m.Machine, m.Skeleton)).ToList();
+        var previews = StarMachines.Select(Preview).ToList();
         var stars = Enumerable.Range(1, 3).Select(Star).ToList();
         var starRow = new SceneObject("AchievementsStars").At(0, Top, 10).Add([.. stars]);
         var container = new SceneObject("AchievementsContainer").At(0, Top, 10)
@@ -121,16 +120,19 @@ internal sealed class Controls(FigureKit kit)
     private SceneObject Star(int n)
     {
         var look = new Look(0.35, "HUDLayer", 5, Start: "present_star_off_idle_loop");
-        return kit.Figure($"present_stars_sprite_{n}", "present_stars", new Vec(-0.15 + (n * 0.5), -0.2), look, new(-0.5f, 0, 1, 1),
+        return kit.Figure($"present_stars_sprite_{n}", "present_stars", new Vec(-0.25 + (n * 0.5), -0.2), look, new(-0.5f, 0, 1, 1),
                 FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true).Set("specificIdleLoopAnimation", "present_star_off_idle_loop"), collider: false)
             .With(new SceneComponent("StarsPolicy"));
     }
 
-    private SceneObject Preview(string machine, string skeleton)
+    private SceneObject Preview(string machine)
     {
-        var facts = kit.Shelf.Find(skeleton);
+        var skeleton = figures.Find(machine)?.Children[0] ?? throw new InvalidOperationException($"the star machine \"{machine}\" is not in the scene");
+        var animation = skeleton.Component("SkeletonAnimation")!;
+        var facts = kit.Shelf.Find(skeleton.Name);
         var scale = facts is null ? 0.12 : Math.Round(0.55 / Math.Max(facts.Bounds.Width, facts.Bounds.Height), 3);
-        return kit.Figure(machine + "_preview", skeleton, new Vec(-0.55, -0.25), new Look(scale, "HUDLayer", 3), new(-0.5f, 0, 1, 1),
+        var look = new Look(scale, "HUDLayer", 3, animation.Get("initialSkinName") as string);
+        return kit.Figure(machine + "_preview", skeleton.Name, new Vec(-0.42, -0.25), look, new(-0.5f, 0, 1, 1),
             FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true), collider: false);
     }
 }
