@@ -22,10 +22,10 @@ internal sealed class Ambient(FigureKit kit)
         {
             // The hill stands in front of the rails: a train running into its mouth disappears.
             Figure("present_hill_sprite", "present_hill", HillX, RailwayY - 0.1, In(Back, RailwayY, 600) with { Scale = MachineScale }, zoom: false),
-            Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" }),
-            Figure("present_car_sprite_bg", "present_car", -1.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" }),
-            Figure("present_grandma_sprite", "present_grandma", -5.45, PavementY + 0.04, Person(Front, PavementY, 40)),
-            Figure("present_grandma_sprite_bg", "present_grandma", 3.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" }),
+            WithTouchSound(Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" })),
+            WithTouchSound(Figure("present_car_sprite_bg", "present_car", -1.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
+            WithTouchSound(Figure("present_grandma_sprite", "present_grandma", -5.45, PavementY + 0.04, Person(Front, PavementY, 40))),
+            WithTouchSound(Figure("present_grandma_sprite_bg", "present_grandma", 3.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
             Figure("present_biplane_sprite", "present_biplane", -1.3, 2.45, new Look(SmallScale, "Default", 20)),
             Figure("present_fish_sprite", "present_fish", PondX, 0.56, In(Back, 0.56) with { Scale = 0.4 }),
             Figure("present_sun_sprite", "present_sun", 5.15, 2.65, new Look(0.45, "Default", 10)),
@@ -62,6 +62,9 @@ internal sealed class Ambient(FigureKit kit)
         life.Add(Machines.Anchor("present_grandma_street_moveToRight", HalfWidth + 1.5, PavementY));
         return life;
     }
+
+    /// <summary>The street's riders honk and ring on a channel of their own, beside their engine's loop.</summary>
+    private static SceneObject WithTouchSound(SceneObject figure) => figure.Add(FigureKit.SecondarySounds(figure.Name)[0]);
 
     private SceneObject Figure(string name, string skeleton, double x, double y, Look look, bool zoom = true) => kit.Solo(name, skeleton, new Vec(x, y), look, zoom);
 }

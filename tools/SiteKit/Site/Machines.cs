@@ -19,8 +19,8 @@ internal sealed class Machines(FigureKit kit)
         return
         [
             // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
-            Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.1, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
-                Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)]),
+            WithBed(Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.1, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
+                Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
             Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.1, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
                 Drive.Within(-HalfWidth, -1.2), []),
             Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
@@ -136,4 +136,11 @@ internal sealed class Machines(FigureKit kit)
     }
 
     public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);
+
+    /// <summary>The tipping dumper's bed as a collider on its skeleton (the path "present_dumper/DumpCollider"), where its load lies.</summary>
+    private static SceneObject WithBed(SceneObject dumper)
+    {
+        dumper.Children[0].Add(new SceneObject("DumpCollider").At(-1.0, 1.35).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(2.1, 0.7))));
+        return dumper;
+    }
 }
