@@ -74,10 +74,13 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         return new SceneObject("TutorialManager").With(new SceneComponent("TutorialManager")).Add(indicator);
     }
 
-    /// <summary>The white cover over everything while the staged loader brings the figures in one by one.</summary>
+    /// <summary>
+    /// The white cover over everything while the staged loader brings the figures in one by one. With some eighty
+    /// figures the usual 0.05 s between them would keep a child waiting five seconds; 0.02 s makes it three.
+    /// </summary>
     public static SceneObject Cover() => new SceneObject("Cover").With(
         new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Cover/white").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 10),
-        new SceneComponent("SceneAnimationsLoader"));
+        new SceneComponent("SceneAnimationsLoader").Set("loadingSpeed", 0.02));
 
     private static SceneObject Button(string name, double x, double y, string colour, params SceneObject[] marks) =>
         new SceneObject(name).At(x, y, 10).With(
