@@ -31,7 +31,8 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
         Assert.True(zoom.zoomedIn, $"a tap on {machine} did not zoom in");
         Assert.Equal(machine, zoom.selectedGameObject?.Name);
 
-        scene.Host.Run(InputScript.Parse("tap CloseButton\nwait 0.3"));
+        // The camera settles before the next tap: a point is aimed with the camera of the frame it is given in.
+        scene.Host.Run(InputScript.Parse("tap CloseButton\nwait 1"));
         Assert.False(zoom.zoomedIn);
     }
 }

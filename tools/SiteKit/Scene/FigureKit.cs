@@ -88,11 +88,15 @@ internal sealed class FigureKit(SkeletonShelf shelf)
             ("subTutorials", subHints.Select(h => Hint(point, h)).ToList())));
     }
 
-    /// <summary>The rubber band a finger drags the figure by: its handle shows only while a drag drives the figure.</summary>
-    public SceneObject RubberBand(SceneObject figure, Look look) =>
-        new SceneObject("Rubberband").Add(new SceneObject("rubberband_touch").At(0, Box(figure).Offset.Y).With(
-            new SceneComponent("ShapeRenderer").Set("enabled", false).Set("shape", "Ellipse").Set("size", new Vec2(0.22, 0.22)).Set("color", "#FFE45C")
-                .Set("outlineWidth", 0.04).Set("outlineColor", "#2E2A33").Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order + 9)));
+    /// <summary>The rubber band a finger drags the figure by: the band and its handle show only while a drag drives the figure.</summary>
+    public static SceneObject RubberBand(SceneObject figure, Look look) =>
+        new SceneObject("Rubberband").With(
+                new SceneComponent("ShapeRenderer").Set("enabled", false).Set("shape", "Line").Set("lineWidth", 0.07).Set("color", "#E53935")
+                    .Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order + 8),
+                new SceneComponent("RubberbandLine"))
+            .Add(new SceneObject("rubberband_touch").At(0, Box(figure).Offset.Y).With(
+                new SceneComponent("ShapeRenderer").Set("enabled", false).Set("shape", "Ellipse").Set("size", new Vec2(0.22, 0.22)).Set("color", "#FFE45C")
+                    .Set("outlineWidth", 0.04).Set("outlineColor", "#2E2A33").Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order + 9)));
 
     /// <summary>The three objects with an audio source each that a figure's secondary sounds play on.</summary>
     public static SceneObject[] SecondarySounds(string figureName) =>

@@ -7,7 +7,8 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>The ground the figures stand on: far hills, the meadow, the tracks, the site's earth with its holes and heaps, and the road.</summary>
 internal static class Backdrop
 {
-    private const double W = HalfWidth + 0.3;
+    /// <summary>Half the scenery's width: a zoom can take the camera's edge 6.95 units out (3.4 of travel, 3.55 of view).</summary>
+    private const double W = 7.2;
 
     public static SceneObject Build() => new SceneObject("Backdrop").Add(
         FarCountry(),

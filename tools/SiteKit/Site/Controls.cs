@@ -19,6 +19,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
 
     private const double Right = 3.2;
     private const double Top = 1.62;
+    private const double Bottom = -1.55;
 
     /// <summary>Machines with stars; each has its picture in the star menu, its own skeleton in its own colour.</summary>
     public static readonly string[] StarMachines =
@@ -44,7 +45,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
                 new SceneComponent("CameraSettings"),
                 new SceneComponent("CameraZoom").Set("closeButton", close).Set("resetButton", reset),
                 new SceneComponent("CameraPinchGesture"))
-            .Add([hud, close, reset, ActionButton(), .. Stars()]);
+            .Add([hud, close, reset, .. Arrows(), ActionButton(), .. Stars()]);
         foreach (var item in camera.Children)
         {
             foreach (var o in item.SelfAndDescendants())
@@ -90,6 +91,26 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
                 new SceneComponent("ZoomViewButton").Set("swallowTouch", true))
             .Add(marks);
 
+    /// <summary>
+    /// The steering arrows of the zoomed view, each shown while its direction can be steered: left and right in
+    /// the lower left corner, up and down beside the action button.
+    /// </summary>
+    private static SceneObject[] Arrows() =>
+    [
+        Arrow("LeftArrow", "LEFT", -Right, Bottom, (0.14, -0.16), (0.14, 0.16), (-0.16, 0)),
+        Arrow("RightArrow", "RIGHT", -Right + 0.75, Bottom, (-0.14, -0.16), (-0.14, 0.16), (0.16, 0)),
+        Arrow("UpArrow", "UP", Right - 0.8, Bottom + 0.7, (-0.16, -0.14), (0.16, -0.14), (0, 0.16)),
+        Arrow("DownArrow", "DOWN", Right - 0.8, Bottom, (-0.16, 0.14), (0.16, 0.14), (0, -0.16)),
+    ];
+
+    private static SceneObject Arrow(string name, string direction, double x, double y, params (double X, double Y)[] head) =>
+        new SceneObject(name).At(x, y, 10).With(
+                new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.6, 0.6)),
+                new SceneComponent("ShapeRenderer").Set("shape", "Ellipse").Set("size", new Vec2(0.6, 0.6)).Set("color", "#2B6CB0")
+                    .Set("outlineWidth", 0.05).Set("outlineColor", "#FFFFFF").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 0),
+                new SceneComponent("SteeringArrow").Set("direction", direction).Set("swallowTouch", true))
+            .Add(Polygon(name + " Head", 0, 0, "#FFFFFF", "HUDLayer", 1, head));
+
     /// <summary>A picture of the zoom view's collection; the controls fade it from transparent.</summary>
     private static SceneComponent HudPicture(string name, int order) =>
         new SceneComponent("ToolkitSprite").Set("collection", "HUD").Set("spriteName", name).Set("color", "#FFFFFF00")
@@ -97,7 +118,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
 
     /// <summary>The hold-action button in the lower right corner.</summary>
     private static SceneObject ActionButton() =>
-        new SceneObject("HUDActionButton").At(Right, -1.45, 10).With(
+        new SceneObject("HUDActionButton").At(Right, Bottom, 10).With(
                 new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.7, 0.7)).Set("enabled", false),
                 HudPicture("action_button", 0),
                 new SceneComponent("HUDActionController"));

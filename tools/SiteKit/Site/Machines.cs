@@ -19,9 +19,9 @@ internal sealed class Machines(FigureKit kit)
         return
         [
             // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
-            WithBed(Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.1, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
+            WithBed(Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.55, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
                 Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
-            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.1, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
+            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.3, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
                 Drive.Within(-HalfWidth, -1.2), []),
             Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
                 Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
@@ -36,8 +36,9 @@ internal sealed class Machines(FigureKit kit)
             Anchor("present_dumper_left_position", DumpHoleX + 1.1, MiddleY - 0.06),
 
             // The ground drill in the yard and the tunnel drill coming out of the hill.
+            // The drill's tall mast reaches up over the machines behind it; only its body takes taps.
             Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-3.55, YardY - 0.02), In(Middle, YardY - 0.02), "drill", "green",
-                Drive.Within(-4.5, 2.5), []),
+                Drive.Within(-4.5, 2.5), [], box: new(-1.82f, -0.14f, 3.62f, 2.25f)),
             Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelMouthX + 0.45, RailwayY), In(Back, RailwayY), null, "orange",
                 new Drive(LeftBound: -HalfWidth, RightBound: TunnelMouthX + 1.5), [("playStopEngineSound", true)],
                 sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
@@ -69,7 +70,7 @@ internal sealed class Machines(FigureKit kit)
     public SceneObject Machine(
         string name, string skeleton, string? policy, Vec at, Look look, string? driverOf, string? skin, Drive? drive,
         (string Name, object? Value)[] policySettings, Action<SceneComponent>? sprite = null, SceneObject[]? extraChildren = null,
-        bool ring = true, bool tutorial = true)
+        bool ring = true, bool tutorial = true, Mibo.Engine.Mathematics.Rect? box = null)
     {
         if (skin is not null)
         {
@@ -89,7 +90,7 @@ internal sealed class Machines(FigureKit kit)
         }
 
         sprite?.Invoke(spriteSettings);
-        var figure = kit.Figure(name, skeleton, at, look, new(-1.8f, 0, 3.6f, 2.2f), spriteSettings);
+        var figure = kit.Figure(name, skeleton, at, look, new(-1.8f, 0, 3.6f, 2.2f), spriteSettings, box: box);
         if (policy is not null)
         {
             var component = new SceneComponent(policy);
@@ -104,7 +105,7 @@ internal sealed class Machines(FigureKit kit)
         if (drive is { Dragged: true })
         {
             figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
-            figure.Add(kit.RubberBand(figure, look));
+            figure.Add(FigureKit.RubberBand(figure, look));
         }
 
         figure.With(FigureKit.Zoom(figure));

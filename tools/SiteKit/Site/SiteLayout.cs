@@ -43,8 +43,8 @@ internal static class SiteLayout
 
     // Along the middle band.
     public const double DumpHoleX = -5.55;
-    public const double StonePileX = -1.05;
-    public const double PitX = 1.05;
+    public const double StonePileX = -0.85;
+    public const double PitX = 1.25;
     public const double HouseSpotX = 4.3;
     public const double TruckX = 5.0;
 
