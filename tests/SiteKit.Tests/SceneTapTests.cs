@@ -21,18 +21,61 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void A_tap_on_a_machine_zooms_the_camera_onto_that_machine_and_the_close_button_brings_it_back(string machine)
     {
         scene.Host.Runtime.MakeCurrent();
-        var figure = GameObject.Find(machine)!;
-        var box = figure.GetComponent<BoxCollider2D>()!;
-        var middle = new System.Numerics.Vector2(figure.Transform.Position.X, figure.Transform.Position.Y) + box.Offset;
 
-        scene.Host.Run(InputScript.Parse(string.Create(CultureInfo.InvariantCulture, $"tap {middle.X:0.###} {middle.Y:0.###}\nwait 0.3")));
-
+        Assert.Equal(machine, TapMiddleOf(GameObject.Find(machine)!));
         var zoom = CameraZoom.Instance!;
         Assert.True(zoom.zoomedIn, $"a tap on {machine} did not zoom in");
-        Assert.Equal(machine, zoom.selectedGameObject?.Name);
 
-        // The camera settles before the next tap: a point is aimed with the camera of the frame it is given in.
-        scene.Host.Run(InputScript.Parse("tap CloseButton\nwait 1"));
+        ZoomOut();
         Assert.False(zoom.zoomedIn);
+    }
+
+    [Fact]
+    public void Every_figure_with_a_zoom_can_be_tapped_at_its_middle()
+    {
+        scene.Host.Runtime.MakeCurrent();
+        var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject).Where(g => g.GetComponent<BoxCollider2D>() is not null).ToList();
+
+        var missed = new List<string>();
+        foreach (var figure in figures)
+        {
+            if (TapMiddleOf(figure) is var zoomed && zoomed != figure.Name)
+            {
+                missed.Add($"{figure.Name} (the camera went to {zoomed ?? "nothing"})");
+            }
+
+            Snap();
+        }
+
+        Assert.True(figures.Count > 40, $"only {figures.Count} figures with a zoom");
+        Assert.True(missed.Count == 0, string.Join("\n", missed));
+    }
+
+    /// <summary>Taps the middle of the figure's box and tells what the camera zoomed onto.</summary>
+    private string? TapMiddleOf(GameObject figure)
+    {
+        var box = figure.GetComponent<BoxCollider2D>()!;
+        var middle = new System.Numerics.Vector2(figure.Transform.Position.X, figure.Transform.Position.Y) + box.Offset;
+        scene.Host.Run(InputScript.Parse(string.Create(CultureInfo.InvariantCulture, $"tap {middle.X:0.###} {middle.Y:0.###}\nframes 2")));
+        return CameraZoom.Instance is { zoomedIn: true } zoom ? zoom.selectedGameObject?.Name : null;
+    }
+
+    /// <summary>Zooms out and puts the camera back at once, for many taps in a row.</summary>
+    private void Snap()
+    {
+        var zoom = CameraZoom.Instance!;
+        zoom.ZoomOut();
+        var camera = zoom.GetComponent<Mibo.Engine.Rendering.Camera>()!;
+        camera.Transform.Position = zoom._finalPosition;
+        camera.orthographicSize = zoom.initialOrthographicSize;
+    }
+
+    /// <summary>The camera settles before the next tap: a point is aimed with the camera of the frame it is given in.</summary>
+    private void ZoomOut()
+    {
+        if (CameraZoom.Instance is { zoomedIn: true })
+        {
+            scene.Host.Run(InputScript.Parse("tap CloseButton\nwait 1"));
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>Life and scenery around the site: the hill and trees, the street traffic, the sky, the fish's pond and the flowers.</summary>
 internal sealed class Ambient(FigureKit kit)
 {
-    public const double PondX = 4.6;
+    public const double PondX = 4.78;
 
     private static readonly (double X, double Y, double Scale)[] Clouds = [(-4.7, 2.6, 0.42), (-2.0, 2.88, 0.32), (0.6, 2.55, 0.4), (3.0, 2.9, 0.3)];
     private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", 0.95, 0.72), ("round", -2.2, 0.7)];
@@ -25,12 +25,12 @@ internal sealed class Ambient(FigureKit kit)
             WithTouchSound(Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" })),
             WithTouchSound(Figure("present_car_sprite_bg", "present_car", -1.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
             WithTouchSound(Figure("present_grandma_sprite", "present_grandma", -5.45, PavementY + 0.04, Person(Front, PavementY, 40))),
-            WithTouchSound(Figure("present_grandma_sprite_bg", "present_grandma", 3.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
+            WithTouchSound(Figure("present_grandma_sprite_bg", "present_grandma", 5.0, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
             Figure("present_biplane_sprite", "present_biplane", -1.3, 2.45, new Look(SmallScale, "Default", 20)),
             Figure("present_fish_sprite", "present_fish", PondX, 0.56, In(Back, 0.56) with { Scale = 0.4 }),
             Figure("present_sun_sprite", "present_sun", 5.15, 2.65, new Look(0.45, "Default", 10)),
         };
-        life.Add(Figure("present_bush_sprite_1", "present_bush", 5.05, 0.5, In(Back, 0.5) with { Scale = SmallScale, Skin = "berries" }, zoom: false));
+        life.Add(Figure("present_bush_sprite_1", "present_bush", 5.3, 0.5, In(Back, 0.5) with { Scale = SmallScale, Skin = "berries" }, zoom: false));
         for (var i = 0; i < Trees.Length; i++)
         {
             var (skin, x, y) = Trees[i];

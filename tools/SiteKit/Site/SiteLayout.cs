@@ -49,7 +49,7 @@ internal static class SiteLayout
     public const double TruckX = 5.0;
 
     // The roofers' site hut in the yard, under the crane's counter-jib.
-    public const double HutX = 3.3;
+    public const double HutX = 3.5;
     public const double HutY = YardY + 0.15;
     public const double HutWidth = 0.95;
     public const double HutHeight = 0.62;

@@ -16,7 +16,7 @@ internal sealed class Workers(FigureKit kit)
             // The road works' crew, and the surveyors measuring across the meadow.
             Worker("present_damper_man_sprite", "present_damper_man", -0.95, RoadY - 0.1, Front, sprite: s => s.Set("hudActionEnabled", true).Set("hudActionHold", true)),
             Worker("present_present_shaker_man_sprite", "present_shaker_man", -0.35, RoadY - 0.14, Front),
-            Worker("present_builder_male_sprite_surveyor_1", "present_surveyor_camera", 3.75, 0.58, Back, skin: "00"),
+            Worker("present_builder_male_sprite_surveyor_1", "present_surveyor_camera", 4.15, 0.58, Back, skin: "00"),
             Worker("present_builder_male_sprite_surveyor_2", "present_surveyor_pole", 5.8, 0.55, Back, skin: "00"),
 
             // The digger at the conveyor's foot, by the railway.
