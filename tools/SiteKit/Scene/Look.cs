@@ -11,6 +11,4 @@ internal sealed record Look(double Scale, string Layer, int Order, string? Skin 
     public Look Starting(string animation) => this with { Start = animation };
 
     public Look WithSkin(string skin) => this with { Skin = skin };
-
-    public Look Mirrored() => this with { Mirror = true };
 }

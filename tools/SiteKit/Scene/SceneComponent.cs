@@ -5,9 +5,9 @@ namespace Mibo.Tools.SiteKit.Scene;
 
 /// <summary>
 /// One component entry: its type and settings in the order given. A setting's value may be a number, text,
-/// flag, <see cref="Vec"/>, <see cref="SceneObject"/> (written as a reference to its path), <see cref="Ref"/>,
-/// a <see cref="JsonNode"/>, or a list of these; references are resolved when the file is written, so an
-/// object may be referred to before it has its place in the tree.
+/// flag, <see cref="Vec"/>, <see cref="SceneObject"/> (written as a reference to its path),
+/// <see cref="SceneObjectRef"/>, <see cref="SettingsRecord"/>, <see cref="JsonNode"/>, or a list of these;
+/// references are resolved when the file is written, so an object may be referred to before it has its place.
 /// </summary>
 internal sealed class SceneComponent(string type)
 {
@@ -53,7 +53,6 @@ internal sealed class SceneComponent(string type)
         Vec v => v.ToJson(),
         Vec2 v => v.ToJson(),
         SceneObject o => new JsonObject { ["ref"] = o.Path },
-        Ref r => r.ToJson(),
         SceneObjectRef r => new JsonObject { ["ref"] = r.Path },
         SettingsRecord record => Record(record),
         IEnumerable list => new JsonArray([.. list.Cast<object?>().Select(Node)]),
@@ -70,12 +69,6 @@ internal sealed class SceneComponent(string type)
 
         return json;
     }
-}
-
-/// <summary>A reference to one component of an object.</summary>
-internal sealed record Ref(SceneObject Target, string Component)
-{
-    public JsonObject ToJson() => new() { ["ref"] = Target.Path, ["component"] = Component };
 }
 
 /// <summary>A reference by path to an object built elsewhere in the file.</summary>

@@ -9,7 +9,6 @@ internal sealed class SceneObject(string name)
     private readonly List<SceneObject> children = [];
     private Vec? position;
     private Vec? scale;
-    private bool? active;
     private int? layer;
 
     public string Name { get; } = name;
@@ -27,11 +26,6 @@ internal sealed class SceneObject(string name)
     /// <summary>The path a reference uses: the names from the root down.</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
-    /// <summary>The position in world space, through the parents' positions and scales.</summary>
-    public Vec WorldPosition => Parent is null ? LocalPosition : Parent.WorldPosition + (Parent.WorldScale * LocalPosition);
-
-    public Vec WorldScale => Parent is null ? LocalScale : Parent.WorldScale * LocalScale;
-
     public SceneObject At(double x, double y, double z = 0)
     {
         position = new Vec(x, y, z);
@@ -40,17 +34,9 @@ internal sealed class SceneObject(string name)
 
     public SceneObject At(Vec p) => At(p.X, p.Y, p.Z);
 
-    public SceneObject Scaled(double s) => Scaled(s, s);
-
     public SceneObject Scaled(double x, double y)
     {
         scale = new Vec(x, y, 1);
-        return this;
-    }
-
-    public SceneObject Inactive()
-    {
-        active = false;
         return this;
     }
 
@@ -102,11 +88,6 @@ internal sealed class SceneObject(string name)
     public JsonObject ToJson()
     {
         var json = new JsonObject { ["name"] = Name };
-        if (active is { } a)
-        {
-            json["active"] = a;
-        }
-
         if (layer is { } l)
         {
             json["layer"] = l;
