@@ -110,6 +110,30 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         Assert.Empty(outside);
     }
 
+    [Fact]
+    public void Wherever_a_zoom_takes_the_camera_the_ground_is_drawn_below_the_sky()
+    {
+        scene.Host.Runtime.MakeCurrent();
+
+        // The zoomed view's half extents plus the zoom's travel, on the 16:9 screen of the tests.
+        var reachX = CameraZoom.CAMERA_BORDER_X + (CameraZoom.FINAL_ORTHOGRAPHIC_SIZE * 1280f / 720f);
+        var reachY = CameraZoom.CAMERA_BORDER_Y + CameraZoom.FINAL_ORTHOGRAPHIC_SIZE;
+        var ground = GameObject.FindObjectsOfType<Renderer>().Where(r => r.sortingLayerName == "Layer0" && r.Enabled).Select(r => r.Bounds).ToList();
+        var bare = new List<string>();
+        for (var x = -reachX; x <= reachX + 0.001f; x += reachX / 20)
+        {
+            for (var y = -reachY; y <= 0.2f; y += 0.25f)
+            {
+                if (!ground.Any(b => Math.Abs(b.Center.X - x) <= b.Extents.X && Math.Abs(b.Center.Y - y) <= b.Extents.Y))
+                {
+                    bare.Add(FormattableString.Invariant($"({x:0.00}, {y:0.00})"));
+                }
+            }
+        }
+
+        Assert.True(bare.Count == 0, "no ground at " + string.Join(" ", bare.Take(12)));
+    }
+
     /// <summary>Figure objects whose skeleton child names one of the skeletons.</summary>
     private static HashSet<string> FiguresOf(IReadOnlyList<string> skeletons)
     {
