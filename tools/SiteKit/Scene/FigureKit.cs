@@ -58,14 +58,9 @@ internal sealed class FigureKit(SkeletonShelf shelf)
     /// The zoom object, aimed a little above the figure's middle. It keeps the tap to itself: where figures
     /// overlap, the one drawn in front is the one the camera goes to, not the last one behind it.
     /// </summary>
-    public static SceneComponent Zoom(SceneObject figure, double zoomValue = 0, bool showReset = true)
+    public static SceneComponent Zoom(SceneObject figure, bool showReset = true)
     {
         var zoom = new SceneComponent("CameraZoomObject").Set("swallowTouch", true).Set("offset", new Vec2(0, Math.Round(Height(figure) * 0.5, 3)));
-        if (zoomValue > 0)
-        {
-            zoom.Set("zoomValue", zoomValue);
-        }
-
         if (!showReset)
         {
             zoom.Set("showResetButton", false);

@@ -73,7 +73,9 @@ internal sealed class House(FigureKit kit, Machines machines)
         var top = kit.Figure("CraneObjects", "present_crane", new Vec(CraneX, MiddleY), look.WithSkin("yellow"), new(-2.6f, 0, 9, 8.4f),
             new SceneComponent("SimpleMovableObject").Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true),
             box: new(-0.45f, 0.2f, 1.85f, 6.9f));
-        top.With(FigureKit.Zoom(top, zoomValue: 2.4, showReset: false));
+        // The usual zoomed size: the hold-action button (the block's drop) is hit through the main camera, so the
+        // interface camera's size must stay the zoomed one.
+        top.With(FigureKit.Zoom(top, showReset: false));
         var trolleyX = 3.5 * S;
         var hookLook = In(Middle, MiddleY, 90).WithSkin("yellow");
         // The hook is grabbed by its block and hook, not by the cable above them.
