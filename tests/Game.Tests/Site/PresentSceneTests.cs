@@ -20,6 +20,9 @@ public sealed class PresentSceneTests : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
             DataDir = Path.Combine(folder, "data"),
             Seed = 5,
+
+            // Half the frames of the window: the whole scene is large, and the cycle keeps to game time.
+            FrameTime = 1.0 / 30.0,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         host = new HeadlessHost(options);
@@ -125,6 +128,8 @@ public sealed class PresentSceneTests : IDisposable
 
         bulldozer.StopEngine();
         Assert.False(bulldozer.engineStarted || loader.engineStarted || dumper.engineStarted);
+        host.Step();
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -149,6 +154,36 @@ public sealed class PresentSceneTests : IDisposable
 
         Assert.False(train.engineStarted);
         Assert.Equal(string.Empty, figure.currentAnimationID(3));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_machine_of_the_scene_starts_idles_drives_and_stops_with_the_art_it_names()
+    {
+        foreach (var (policyName, m) in SiteRig.Machines)
+        {
+            var figure = Figure(m.Figure);
+            var policy = (MachinePolicyBase)GameObject.Find(policyName == nameof(TrainPolicy) ? SiteObjects.BackgroundTrain : m.Figure)!
+                .GetComponent(typeof(MachinePolicyBase).Assembly.GetType("Mibo.Game.Site." + policyName)!)!;
+            policy.StopEngine();
+            policy.engineStarted = false;
+            host.Step();
+
+            figure.playTouchAnimation(0f);
+            host.RunFor(figure.getAnimationDuration(m.StartAnimation) + 0.3);
+            Assert.True(policy.engineStarted, policyName);
+            Assert.Equal(m.IdleLoop, figure.currentAnimationID(m.IdleTrack));
+
+            SteeringLookup.Instance!.setSelectedGameObject(m.Figure);
+            Drive(figure);
+            figure.stopMoveAnimation();
+            host.Step();
+            policy.StopEngine();
+            host.Step();
+            Assert.False(policy.engineStarted, policyName);
+        }
+
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
