@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Core;
-using Mibo.Engine.Rendering;
 using Mibo.Engine.Diagnostics;
+using Mibo.Engine.Rendering;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Tests.Scene;
