@@ -10,21 +10,13 @@ namespace Mibo.SoundKit.Sounds;
 internal static class Crawler
 {
     /// <param name="pace">Seconds since <paramref name="from"/> to the gap until the next link and how loud it lands (0 is still).</param>
-    public static void Roll(Track track, Noise noise, double from, double until, double hz, Func<double, (double Gap, double Level)> pace)
-    {
-        for (var at = from; at < until;)
+    public static void Roll(Track track, Noise noise, double from, double until, double hz, Func<double, (double Gap, double Level)> pace) =>
+        Paced.Strikes(from, until, 0.03, pace, (at, _, level) =>
         {
-            var (gap, level) = pace(at - from);
-            if (level > 0.01)
-            {
-                Instruments.Clank(track, at, hz * (1 + (0.06 * noise.Next())), level * (0.85 + (0.15 * noise.Next())));
-                // The plate's dull thud on the ground under the ring of the link.
-                Instruments.Knock(track, at, hz * 0.22, level * 0.5);
-            }
-
-            at += Math.Max(0.03, gap);
-        }
-    }
+            Instruments.Clank(track, at, hz * (1 + (0.06 * noise.Next())), level * (0.85 + (0.15 * noise.Next())));
+            // The plate's dull thud on the ground under the ring of the link.
+            Instruments.Knock(track, at, hz * 0.22, level * 0.5);
+        });
 
     /// <summary>Links at the pace of a machine pulling away: slow to <paramref name="fastGap"/> over half a second, fading as it rolls off.</summary>
     public static Func<double, (double Gap, double Level)> PullingAway(double slowGap, double fastGap, double level, double fadeFrom, double fadeFor) =>

@@ -9,24 +9,16 @@ namespace Mibo.SoundKit.Sounds;
 internal static class Rails
 {
     /// <param name="pace">Seconds since <paramref name="from"/> to the gap until the next joint and how loud it clacks (0 is still).</param>
-    public static void Joints(Track track, Noise noise, double from, double until, double hz, Func<double, (double Gap, double Level)> pace)
-    {
-        for (var at = from; at < until;)
+    public static void Joints(Track track, Noise noise, double from, double until, double hz, Func<double, (double Gap, double Level)> pace) =>
+        Paced.Strikes(from, until, 0.08, pace, (at, gap, level) =>
         {
-            var (gap, level) = pace(at - from);
-            if (level > 0.01)
+            // The second axle follows the first by a fixed share of the gap, so "di-dum" quickens with the speed.
+            foreach (var (offset, loudness) in new[] { (0.0, 1.0), (gap * 0.28, 0.8) })
             {
-                // The second axle follows the first by a fixed share of the gap, so "di-dum" quickens with the speed.
-                foreach (var (offset, loudness) in new[] { (0.0, 1.0), (gap * 0.28, 0.8) })
-                {
-                    Instruments.Clank(track, at + offset, hz * (1 + (0.03 * noise.Next())), level * loudness);
-                    Instruments.Knock(track, at + offset, hz * 0.18, level * loudness * 0.7);
-                }
+                Instruments.Clank(track, at + offset, hz * (1 + (0.03 * noise.Next())), level * loudness);
+                Instruments.Knock(track, at + offset, hz * 0.18, level * loudness * 0.7);
             }
-
-            at += Math.Max(0.08, gap);
-        }
-    }
+        });
 
     /// <summary>A brake's squeal: a thin high tone that wavers and dies as the wheels slow, with the scrape under it.</summary>
     public static void Squeal(Track track, Noise noise, double at, double seconds, double hz, double level)
