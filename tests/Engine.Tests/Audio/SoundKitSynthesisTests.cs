@@ -43,6 +43,27 @@ public sealed class SoundKitSynthesisTests
         Assert.InRange(Rms(track.Samples, 0, track.Length), 0.5 / Math.Sqrt(3) * 0.75, 0.5 / Math.Sqrt(3) * 1.3);
     }
 
+    [Theory]
+    [InlineData(55, 50)]
+    [InlineData(85, 90)]
+    [InlineData(150, 120)]
+    public void A_low_rumble_carries_no_hiss_above_it(double centre, double width)
+    {
+        var track = new Track(1.0, looped: false);
+        new Noise(17).AddBand(track, 0, 1.0, 0.5, centre, width, Envelope.Held(0.001, 1.0, 0.01));
+        var s = track.Samples;
+        var steps = new double[s.Length - 1];
+        for (var i = 1; i < s.Length; i++)
+        {
+            steps[i - 1] = s[i] - s[i - 1];
+        }
+
+        // A wave of only the band's frequencies moves little from one sample to the next (2π·f/rate of its size);
+        // hiss, even a faint one, moves a lot.
+        var smooth = 2 * Math.PI * (centre + width) / Track.Rate;
+        Assert.InRange(Rms(steps, 0, steps.Length) / Rms(s, 0, s.Length), 0, 1.5 * smooth);
+    }
+
     [Fact]
     public void Band_noise_past_the_end_of_a_looped_track_comes_round_to_its_beginning()
     {

@@ -79,11 +79,11 @@ internal static class Train
 
         noise.AddBand(track, 0, length, 0.4, 85, 90, Envelope.Held(0.05, length, 0.05), Near);
         noise.AddBand(track, 0, length, 0.12, 420, 300, Envelope.Held(0.05, length, 0.05), t => Near(t) * Near(t));
-        Rails.Joints(track, noise, 0.1, length, JointHz * 0.9, t => (0.24, 0.3 * Near(t + 0.1)));
+        Rails.Joints(track, noise, 0.1, length, JointHz * 0.9, t => (0.24, 0.22 * Near(t + 0.1)));
 
         // The horn as it passes: a little sharp while it comes, a little flat as it goes.
         const double hornFrom = 0.9;
-        Instruments.Horn(track, hornFrom, 1.0, HornChord, 0.3, t => 1.03 - (0.06 * Instruments.Rise(t - (middle - hornFrom - 0.2), 0.4)), 1.03);
+        Instruments.Horn(track, hornFrom, 1.0, HornChord, 0.5, t => 1.04 - (0.08 * Instruments.Rise(t - (middle - hornFrom - 0.2), 0.4)), 1.04);
         track.Finish(0.62, 0.3);
         return track;
     }

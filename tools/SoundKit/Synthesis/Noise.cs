@@ -87,13 +87,20 @@ internal sealed class Noise(uint seed)
         }
     }
 
-    // White noise keeps π·bandwidth/rate of its power in the band; this gives the rest back.
-    private static double BandMakeUp(double bandwidthHz) => Math.Sqrt(Track.Rate / (Math.PI * Math.Max(1, bandwidthHz)));
+    // White noise keeps 2·(noise bandwidth)/rate of its power through the filter; this gives the rest back. Two
+    // resonators in a row, each 1/0.6436 times wider than the band, are the band wide at half power, and let
+    // through as much noise as a flat band π/4 of their own width on either side of the centre.
+    private static double BandMakeUp(double bandwidthHz) =>
+        Math.Sqrt(Track.Rate / (2 * (Math.PI / 4) * Math.Max(1, bandwidthHz) / 0.6436));
 
-    /// <summary>A filter already ringing with this noise, so a band starts at its full colour, not with a swell.</summary>
-    private Resonator Warmed(double centreHz, double bandwidthHz)
+    /// <summary>
+    /// Two resonators in a row: a band whose sides fall twice as steeply as one resonator's, so a low rumble
+    /// carries no hiss above it. The filter is already ringing with this noise, so a band starts at its full
+    /// colour, not with a swell.
+    /// </summary>
+    private BandPass Warmed(double centreHz, double bandwidthHz)
     {
-        var filter = new Resonator(centreHz, bandwidthHz);
+        var filter = new BandPass(new Resonator(centreHz, bandwidthHz / 0.6436), new Resonator(centreHz, bandwidthHz / 0.6436));
         var settle = Math.Min(Track.Rate, Track.ToSamples(4 / Math.Max(1, bandwidthHz)));
         for (var i = 0; i < settle; i++)
         {
@@ -101,5 +108,13 @@ internal sealed class Noise(uint seed)
         }
 
         return filter;
+    }
+
+    private struct BandPass(Resonator first, Resonator second)
+    {
+        private Resonator first = first;
+        private Resonator second = second;
+
+        public double Next(double x) => second.Next(first.Next(x));
     }
 }
