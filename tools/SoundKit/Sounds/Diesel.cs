@@ -3,10 +3,11 @@ using Mibo.SoundKit.Synthesis;
 namespace Mibo.SoundKit.Sounds;
 
 /// <summary>
-/// A friendly cartoon diesel whose chugs are low thumps with a puff of air, the voice of most machines' engines (the tunnel drill drones and the engine wagon chuffs instead).
-/// It starts with three turns of the starter and revs up to its idle, idles in a loop of chugs, pulls away
-/// (faster, higher chugs, then fading as the machine drives off), settles back to idle with an air brake's sigh,
-/// and stops by slowing to a shudder and a sigh. Each machine tunes it: a bigger machine chugs slower and lower.
+/// A friendly cartoon diesel whose chugs are low thumps with a puff of air, the voice of most machines' engines
+/// (the tunnel drill drones and the engine wagon chuffs instead). It starts with three turns of the starter and
+/// revs up to its idle, idles in a loop of chugs, pulls away (faster, higher chugs, then fading as the machine
+/// drives off), settles back to idle with an air brake's sigh, and stops by slowing to a shudder and a sigh. Each
+/// machine tunes it: a bigger machine chugs slower and lower.
 /// </summary>
 internal sealed class Diesel
 {
