@@ -66,12 +66,12 @@ internal static class Drill
         return track;
     }
 
-    /// <summary>The drilling: the bit spins up, hammers for two seconds with the grind of rock, and lets go with a sigh.</summary>
+    /// <summary>The drilling: the bit spins up, hammers for over two seconds with the grind of rock, and lets go with a sigh.</summary>
     public static Track Drilling()
     {
         const double hammerFrom = 0.2;
-        const double hammerUntil = 2.25;
-        var track = new Track(2.6, looped: false);
+        const double hammerUntil = 2.55;
+        var track = new Track(2.9, looped: false);
         var noise = new Noise(197);
         Hydraulics.Travel(track, noise, 0.0, 0.35, 150, 240, 0.3);
         Engine.Labour(track, 199, 0.05, hammerUntil + 0.1, 0.5);
