@@ -5,5 +5,20 @@ namespace Mibo.Tools.ArtKit.Figures;
 /// <summary>Ambient life and the sky.</summary>
 internal static class AmbientFigures
 {
-    public static IReadOnlyList<Func<Rig>> All { get; } = [];
+    public static IReadOnlyList<Func<Rig>> All { get; } =
+    [
+        Car.Build,
+        Grandma.Build,
+        Biplane.Build,
+        Bird.Build,
+        Fish.Build,
+        Flowers.BuildDaisy,
+        Flowers.BuildDandelion,
+        Cloud.Build,
+        Spider.Build,
+        Sun.Build,
+        Stars.Build,
+        Hill.Build,
+        Tree.Build,
+    ];
 }

@@ -10,7 +10,7 @@ internal static class Driver
 {
     public const string Name = "present_driver";
 
-    public static readonly string[] Machines = ["wheel_loader", "bulldozer", "dumper", "excavator", "drill", "paver", "engine_wagon"];
+    public static readonly string[] Machines = ["wheel_loader", "bulldozer", "dumper", "excavator", "drill", "engine_wagon", "paver", "road_roller", "road_marker"];
 
     public static Rig Build()
     {
@@ -55,6 +55,23 @@ internal static class Driver
                 .Rotate("head", (0, 0), (0.4f, 12 * up), (0.9f, 12 * up), (1.2f, 0));
         }
 
+        // The drill's driver keeps his own idle loop; his drilling holds the levers and shakes along.
+        rig.Animation("present_driver_drill_idle_loop", 2.4f)
+            .Translate("torso", (0, 0, 0), (1.2f, 0, 0.01f), (2.4f, 0, 0))
+            .Rotate("head", (0, 0), (1.2f, -5), (2.4f, 0));
+        rig.Animation("present_driver_drill_ontouch", 1.6f)
+            .Rotate("arm_t_r", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
+            .Rotate("arm_t_l", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
+            .Translate("torso", "linear", (0, 0, 0), (0.3f, 0, 0), (0.4f, 0, 0.02f), (0.5f, 0, 0), (0.6f, 0, 0.02f), (0.7f, 0, 0), (0.8f, 0, 0.02f), (0.9f, 0, 0), (1f, 0, 0.02f), (1.1f, 0, 0), (1.2f, 0, 0.02f), (1.3f, 0, 0), (1.6f, 0, 0))
+            .Rotate("head", (0, 0), (0.3f, -10), (1.3f, -10), (1.6f, 0));
+
+        // The transporter driver leans to his window and waves to the child.
+        rig.Animation("present_driver_heavy_transporter_ontouch", 1.6f)
+            .Event(0, "change_skin", 45).Event(0.15f, "change_skin", 0).Event(1.5f, "change_skin", 90)
+            .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1.3f, 150), (1.6f, 0))
+            .Rotate("arm_b_r", (0, 0), (0.45f, 40), (0.6f, 0), (0.75f, 40), (0.9f, 0), (1.05f, 40), (1.6f, 0))
+            .Rotate("head", (0, 0), (0.3f, 8), (1.3f, 8), (1.6f, 0))
+            .Translate("torso", (0, 0, 0), (0.3f, 0, 0.04f), (1.3f, 0, 0.04f), (1.6f, 0, 0));
         return rig;
     }
 }

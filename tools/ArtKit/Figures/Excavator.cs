@@ -28,22 +28,13 @@ internal static class Excavator
         MachineParts.Headlight(rig, "headlight", "body", 0.95f, 0.75f);
 
         // The arm: boom from the house, stick from the boom's tip, bucket at the stick's tip.
-        MachineParts.ArmSegment(rig, "boom", "body", 0.85f, 0.6f, 42, 2.0f, 0.34f, bend: 0.12f);
-        MachineParts.ArmSegment(rig, "stick", "boom", 2.0f, 0, -112, 1.45f, 0.26f);
-        MachineParts.Bucket(rig, "bucket", "stick", 1.45f, 0, 30, 0.8f);
+        DiggingArm.Build(rig, "body", 0.85f, 0.6f);
 
         MachineAnimations.Standard(rig, Name, "body", rollers, 1f);
         MachineAnimations.IdleSpecial(rig, Name, "stretch", "body")
             .Rotate("boom", (0, 0), (0.5f, 8), (1.0f, 0))
             .Rotate("bucket", (0, 0), (0.4f, -30), (0.8f, 0));
-        rig.Animation($"{Name}_down", 1.4f)
-            .Rotate("boom", (0, 0), (1.4f, -30))
-            .Rotate("stick", (0, 0), (1.4f, 38))
-            .Rotate("bucket", (0, 0), (1.0f, 15), (1.4f, 30));
-        rig.Animation($"{Name}_up", 1.4f)
-            .Rotate("boom", (0, -30), (1.4f, 0))
-            .Rotate("stick", (0, 38), (1.4f, 0))
-            .Rotate("bucket", (0, 30), (0.5f, -20), (1.4f, 0));
+        DiggingArm.DownAndUp(rig);
         rig.Animation($"{Name}_ontouch_wave", 1.4f)
             .Rotate("boom", (0, 0), (0.5f, 10), (1.2f, 0))
             .Rotate("bucket", (0, 0), (0.3f, -35), (0.6f, 10), (0.9f, -35), (1.2f, 0));

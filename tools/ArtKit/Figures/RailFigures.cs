@@ -5,5 +5,18 @@ namespace Mibo.Tools.ArtKit.Figures;
 /// <summary>Machines of the earthworks and the railway.</summary>
 internal static class RailFigures
 {
-    public static IReadOnlyList<Func<Rig>> All { get; } = [];
+    public static IReadOnlyList<Func<Rig>> All { get; } =
+    [
+        Bulldozer.Build,
+        GroundDrill.Build,
+        TunnelDrill.Build,
+        Dust.Build,
+        EngineWagon.Build,
+        TestTrain.Build,
+        Train.Build,
+        TrainSignal.Build,
+        ConveyorBelt.BuildFront,
+        ConveyorBelt.BuildBack,
+        ExcavatorArm.Build,
+    ];
 }

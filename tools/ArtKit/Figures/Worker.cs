@@ -17,11 +17,7 @@ internal static class Worker
         rig.Event("change_skin", 0);
         var p = Name;
 
-        rig.Animation($"{p}_idle_loop", 2.4f)
-            .Translate("torso", (0, 0, 0), (1.2f, 0, 0.015f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (1.2f, 3), (2.4f, 0))
-            .Rotate("arm_t_l", (0, 0), (1.2f, -3), (2.4f, 0))
-            .Rotate("arm_t_r", (0, 0), (1.2f, 3), (2.4f, 0));
+        CrewMoves.Breathe(rig, $"{p}_idle_loop");
         rig.Animation($"{p}_idle_special_wave", 1.8f)
             .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1.5f, 150), (1.8f, 0))
             .Rotate("arm_b_r", (0, 0), (0.3f, 20), (0.6f, 45), (0.9f, 10), (1.2f, 45), (1.5f, 20), (1.8f, 0))
@@ -29,7 +25,7 @@ internal static class Worker
         rig.Animation($"{p}_idle_special_look", 1.6f)
             .Rotate("head", (0, 0), (0.4f, 12), (0.8f, -10), (1.2f, 0))
             .Rotate("torso", (0, 0), (0.4f, 3), (0.8f, -3), (1.2f, 0));
-        Jump(rig, $"{p}_ontouch", 1.2f);
+        CrewMoves.Jump(rig, $"{p}_ontouch", 1.2f);
         rig.Animation($"{p}_move_loop", 0.8f)
             .Rotate("leg_t_l", (0, 25), (0.4f, -25), (0.8f, 25))
             .Rotate("leg_b_l", (0, 0), (0.2f, 30), (0.4f, 0), (0.8f, 0))
@@ -41,9 +37,7 @@ internal static class Worker
         rig.Animation($"{p}_turn", 1.2f)
             .Event(0, "change_skin", 0).Event(0.4f, "change_skin", 45).Event(0.8f, "change_skin", 90)
             .Translate("hips", (0, 0, 0), (0.4f, 0, 0.03f), (0.8f, 0, 0));
-        Jump(rig, "present_cheer_02", 1.4f)
-            .Rotate("arm_b_l", (0, 0), (0.3f, -30), (0.6f, 0), (0.9f, -30), (1.4f, 0))
-            .Rotate("arm_b_r", (0, 0), (0.3f, 30), (0.6f, 0), (0.9f, 30), (1.4f, 0));
+        CrewMoves.Cheer(rig);
         for (var n = 1; n <= 3; n++)
         {
             var lag = (n - 1) * 0.2f;
@@ -60,12 +54,4 @@ internal static class Worker
 
         return rig;
     }
-
-    private static Anim Jump(Rig rig, string name, float duration) =>
-        rig.Animation(name, duration)
-            .Translate("hips", (0, 0, 0), (0.15f, 0, -0.06f), (0.4f, 0, 0.3f), (0.65f, 0, 0), (0.8f, 0, -0.04f), (duration, 0, 0))
-            .Rotate("arm_t_l", (0, 0), (0.3f, -150), (0.8f, -150), (duration, 0))
-            .Rotate("arm_t_r", (0, 0), (0.3f, 150), (0.8f, 150), (duration, 0))
-            .Rotate("leg_t_l", (0, 0), (0.4f, -12), (0.65f, 0))
-            .Rotate("leg_t_r", (0, 0), (0.4f, 12), (0.65f, 0));
 }

@@ -4,7 +4,8 @@ namespace Mibo.Tools.ArtKit.Kit;
 internal static class MachineAnimations
 {
     /// <summary>Idle loop, start engine, engine idle loop, light, touch and both directional move loops.</summary>
-    public static void Standard(Rig rig, string prefix, string body, IReadOnlyList<string> turning, float turnsPerPass)
+    /// <param name="withTouch">False for a machine whose plain touch animation is a work of its own.</param>
+    public static void Standard(Rig rig, string prefix, string body, IReadOnlyList<string> turning, float turnsPerPass, bool withTouch = true)
     {
         rig.Animation($"{prefix}_idle_loop", 2f)
             .Translate(body, (0, 0, 0), (1, 0, 0.012f), (2, 0, 0));
@@ -16,19 +17,15 @@ internal static class MachineAnimations
             .Translate("puff", (0, 0, 0), (1.5f, -0.3f, 0.6f))
             .Attachment("beacon", (0, "beacon_on"), (0.3f, "beacon_off"), (0.6f, "beacon_on"), (0.9f, "beacon_off"));
 
-        rig.Animation($"{prefix}_engine_idle_loop", 0.4f)
-            .Translate(body, "linear", (0, 0, 0), (0.1f, 0, 0.014f), (0.2f, 0, 0), (0.3f, 0, 0.01f), (0.4f, 0, 0))
-            .Color("puff", "linear", (0, "#FFFFFF00"), (0.1f, "#FFFFFFA0"), (0.4f, "#FFFFFF00"))
-            .Scale("puff", (0, 0.4f, 0.4f), (0.4f, 0.9f, 0.9f))
-            .Translate("puff", (0, 0, 0), (0.4f, -0.1f, 0.25f));
+        LayeredMachineAnimations.EngineIdle(rig, prefix, body);
+        LayeredMachineAnimations.Light(rig, prefix);
 
-        rig.Animation($"{prefix}_light", 0.8f)
-            .Attachment("beacon", (0, "beacon_on"), (0.4f, "beacon_off"))
-            .Color("beacon_glow", "linear", (0, "#FFFFFFFF"), (0.35f, "#FFFFFFC0"), (0.4f, "#FFFFFF00"), (0.8f, "#FFFFFF00"));
-
-        var touch = rig.Animation($"{prefix}_ontouch", 1f)
-            .Scale(body, (0, 1, 1), (0.15f, 1.05f, 0.92f), (0.35f, 0.97f, 1.06f), (0.55f, 1.02f, 0.98f), (0.8f, 1, 1))
-            .Translate(body, (0, 0, 0), (0.35f, 0, 0.12f), (0.6f, 0, 0), (0.7f, 0, 0.03f), (0.85f, 0, 0));
+        if (withTouch)
+        {
+            rig.Animation($"{prefix}_ontouch", 1f)
+                .Scale(body, (0, 1, 1), (0.15f, 1.05f, 0.92f), (0.35f, 0.97f, 1.06f), (0.55f, 1.02f, 0.98f), (0.8f, 1, 1))
+                .Translate(body, (0, 0, 0), (0.35f, 0, 0.12f), (0.6f, 0, 0), (0.7f, 0, 0.03f), (0.85f, 0, 0));
+        }
 
         foreach (var (suffix, sign) in new[] { ("forward", 1f), ("backward", -1f) })
         {
@@ -40,8 +37,6 @@ internal static class MachineAnimations
                 move.Spin(w, sign * turnsPerPass);
             }
         }
-
-        _ = touch;
     }
 
     /// <summary>An idle special matching the idle loop's name: a short look-at-me bounce.</summary>

@@ -25,6 +25,38 @@ internal static class Person
     /// <summary>Adds the person's bones and slots under <paramref name="parent"/>; seated bends the legs forward.</summary>
     public static void Build(Rig rig, string parent, bool seated)
     {
+        Bones(rig, parent, seated);
+        foreach (var slot in SlotOrder)
+        {
+            rig.Slot(slot, SlotBone(slot), FirstAttachment(slot));
+        }
+
+        foreach (var (skin, v) in Views)
+        {
+            AddView(rig, skin, v);
+        }
+    }
+
+    /// <summary>The person's slots from back to front.</summary>
+    public static readonly string[] SlotOrder =
+    [
+        "backhair", "arm_t_l", "arm_b_l", "leg_t_l", "leg_b_l", "shoe_l", "leg_t_r", "leg_b_r", "shoe_r",
+        "body", "vest", "collar", "neck", "head", "mouth", "eye_l", "eye_r", "beard", "hair", "helmet", "arm_t_r", "arm_b_r",
+    ];
+
+    /// <summary>The bone a person's slot hangs on.</summary>
+    public static string SlotBone(string slot) => slot switch
+    {
+        "backhair" or "head" or "mouth" or "eye_l" or "eye_r" or "beard" or "hair" or "helmet" => "head",
+        "shoe_l" => "leg_b_l",
+        "shoe_r" => "leg_b_r",
+        "body" or "vest" or "collar" => "torso",
+        _ => slot,
+    };
+
+    /// <summary>The bones of a person, standing or seated (legs bent forward), under <paramref name="parent"/>.</summary>
+    public static void Bones(Rig rig, string parent, bool seated)
+    {
         rig.Bone("hips", parent, 0, seated ? 0.45f : 0.82f);
         rig.Bone("torso", "hips", 0, 0.02f);
         rig.Bone("neck", "torso", 0, 0.6f);
@@ -37,44 +69,22 @@ internal static class Person
         rig.Bone("leg_b_l", "leg_t_l", 0.4f, 0, seated ? -80 : 0, 0.38f);
         rig.Bone("leg_t_r", "hips", 0.11f, 0, seated ? -10 : -90, 0.4f);
         rig.Bone("leg_b_r", "leg_t_r", 0.4f, 0, seated ? -80 : 0, 0.38f);
-
-        string[] order =
-        [
-            "backhair", "arm_t_l", "arm_b_l", "leg_t_l", "leg_b_l", "shoe_l", "leg_t_r", "leg_b_r", "shoe_r",
-            "body", "vest", "collar", "neck", "head", "mouth", "eye_l", "eye_r", "beard", "hair", "helmet", "arm_t_r", "arm_b_r",
-        ];
-        foreach (var slot in order)
-        {
-            var bone = slot switch
-            {
-                "backhair" or "head" or "mouth" or "eye_l" or "eye_r" or "beard" or "hair" or "helmet" => "head",
-                "shoe_l" => "leg_b_l",
-                "shoe_r" => "leg_b_r",
-                "body" or "vest" or "collar" => "torso",
-                _ => slot,
-            };
-            string? first = slot switch
-            {
-                "backhair" => "builder_no_backhair",
-                "body" or "collar" or "arm_t_l" or "arm_t_r" or "arm_b_l" or "arm_b_r" => $"builder_{slot}_check_01",
-                "leg_t_l" or "leg_t_r" or "leg_b_l" or "leg_b_r" => $"builder_{slot}_01",
-                "shoe_l" or "shoe_r" => $"builder_{slot}_boots_01",
-                "neck" => "builder_neck_02",
-                "head" => "builder_head_02",
-                "mouth" => "builder_mouth",
-                "eye_l" or "eye_r" => $"builder_{slot}_01",
-                "hair" => "builder_hair_short_01",
-                "helmet" => "builder_helmet_04",
-                _ => null,
-            };
-            rig.Slot(slot, bone, first);
-        }
-
-        foreach (var (skin, v) in Views)
-        {
-            AddView(rig, skin, v);
-        }
     }
+
+    private static string? FirstAttachment(string slot) => slot switch
+    {
+        "backhair" => "builder_no_backhair",
+        "body" or "collar" or "arm_t_l" or "arm_t_r" or "arm_b_l" or "arm_b_r" => $"builder_{slot}_check_01",
+        "leg_t_l" or "leg_t_r" or "leg_b_l" or "leg_b_r" => $"builder_{slot}_01",
+        "shoe_l" or "shoe_r" => $"builder_{slot}_boots_01",
+        "neck" => "builder_neck_02",
+        "head" => "builder_head_02",
+        "mouth" => "builder_mouth",
+        "eye_l" or "eye_r" => $"builder_{slot}_01",
+        "hair" => "builder_hair_short_01",
+        "helmet" => "builder_helmet_04",
+        _ => null,
+    };
 
     private static void AddView(Rig rig, string skin, float v)
     {
@@ -171,7 +181,7 @@ internal static class Person
         }
     }
 
-    private static Shape Shirt(string design, string colour, float x, float y, float w, float h, float corner)
+    internal static Shape Shirt(string design, string colour, float x, float y, float w, float h, float corner)
     {
         var parts = new List<Shape> { Shape.Rect(x, y, w, h, colour, corner) };
         var dark = Shade(colour);
@@ -200,7 +210,7 @@ internal static class Person
         return Shape.Group([.. parts]);
     }
 
-    private static Shape Eye(string kind, float x, float y, int mirror) => kind switch
+    internal static Shape Eye(string kind, float x, float y, int mirror) => kind switch
     {
         "asian" => Shape.Line(0.035f, Palette.Ink, x - 0.04f, y, x, y + 0.015f, x + 0.04f, y),
         "horizontal" => Shape.Group(Shape.Ellipse(x, y, 0.1f, 0.07f, Palette.White, Palette.Ink), Shape.Circle(x + 0.01f, y, 0.025f, Palette.Ink, null)),
@@ -208,7 +218,7 @@ internal static class Person
         _ => Shape.Group(Shape.Ellipse(x, y, 0.07f, 0.1f, Palette.White, Palette.Ink), Shape.Circle(x + 0.01f, y - 0.005f, 0.025f, Palette.Ink, null)),
     };
 
-    private static Shape Shoe(string style, string colour, float v)
+    internal static Shape Shoe(string style, string colour, float v)
     {
         // In the shin's space: the shin runs along +x, so the foot points along -y (forward in side view).
         var toe = Lerp(0.06f, 0.14f, v);
@@ -235,7 +245,7 @@ internal static class Person
         return Shape.Group([.. parts]);
     }
 
-    private static Shape Hair(string style, string colour, float v)
+    internal static Shape Hair(string style, string colour, float v)
     {
         var back = Lerp(0, -0.08f, v);
         return style switch
@@ -247,10 +257,10 @@ internal static class Person
         };
     }
 
-    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+    internal static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
     /// <summary>A darker shade of a "#RRGGBB[AA]" colour.</summary>
-    private static string Shade(string colour)
+    internal static string Shade(string colour)
     {
         var r = Convert.ToInt32(colour.Substring(1, 2), 16) * 3 / 4;
         var g = Convert.ToInt32(colour.Substring(3, 2), 16) * 3 / 4;

@@ -18,9 +18,9 @@ internal static class Previews
         foreach (var (figure, animation, time, skin) in shots)
         {
             var data = SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(skeletonFolder, figure + ".json")));
-            var canvas = new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
+            var canvas = Frame(Pose(data, animation, time, skin));
             var drawing = new SkeletonDrawing();
-            if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper")
+            if (figure != "present_driver" && figure != "present_builder_male" && figure != "present_dumper" && data.FindBone("cab") is not null)
             {
                 // Machines with a separate driver figure: seat one behind the cab's glass.
                 var driver = Pose(SkeletonJson.Read("driver", File.ReadAllText(Path.Combine(skeletonFolder, "present_driver.json"))), "present_driver_idle_loop", 0.5f, null);
@@ -40,6 +40,19 @@ internal static class Previews
             canvas.Save(file);
             Console.WriteLine(file);
         }
+    }
+
+    /// <summary>The usual view of a machine, or one fitted round a figure much taller or much smaller than that.</summary>
+    private static Canvas Frame(Skeleton posed)
+    {
+        var bounds = posed.GetBounds();
+        if (bounds is not { } b || (b.Width is > 1.5f and < 10 && b.Height is > 1.5f and < 6))
+        {
+            return new Canvas(640, 400, 60, new Vector2(0.6f, 1.8f), Sky);
+        }
+
+        var pixelsPerUnit = MathF.Min(560 / b.Width, 340 / b.Height);
+        return new Canvas(640, 400, pixelsPerUnit, new Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), Sky);
     }
 
     private static Skeleton Pose(SkeletonData data, string animation, float time, string? skin)

@@ -1,0 +1,5 @@
+namespace Mibo.Game.Site;
+
+public sealed partial class BulldozerPolicy : MachinePolicyBase
+{
+}

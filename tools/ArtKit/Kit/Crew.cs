@@ -1,0 +1,160 @@
+namespace Mibo.Tools.ArtKit.Kit;
+
+/// <summary>
+/// A site worker with one fixed look (<see cref="Outfit"/>): the builder's bones and slot names, one attachment
+/// per slot in each view skin "00", "45" and "90", and two hand bones with prop slots ("prop_l" behind the
+/// body, "prop_r" in front, and "prop_l_front" for what the left hand holds up before the chest) that stay
+/// upright in the set-up pose. Props go into the first skin, so every
+/// view shows them.
+/// </summary>
+internal static class Crew
+{
+    public const string FrontSkin = "00";
+
+    /// <summary>The slots from back to front: the builder's, with the props, a tie and glasses in between.</summary>
+    public static IReadOnlyList<string> SlotOrder { get; } = [.. Person.SlotOrder.SelectMany(s => s switch
+    {
+        "arm_b_l" => new[] { s, "prop_l" },
+        "body" => [s, "tie"],
+        "eye_r" => [s, "glasses"],
+        "arm_b_r" => [s, "prop_r", "prop_l_front"],
+        _ => [s],
+    })];
+
+    /// <summary>Adds a shadow, the person's bones and slots and the view skins under <paramref name="parent"/>.</summary>
+    public static void Build(Rig rig, string parent, Outfit look, bool seated = false, bool shadow = true)
+    {
+        if (!seated && shadow)
+        {
+            rig.Slot("shadow", parent, "shadow");
+            rig.Attach(FrontSkin, "shadow", "shadow", Shape.Ellipse(0, 0.02f, 0.8f, 0.16f, Palette.Shadow, outline: null));
+        }
+
+        Person.Bones(rig, parent, seated);
+        rig.Bone("hand_l", "arm_b_l", 0.3f, 0, seated ? 35 : 85);
+        rig.Bone("hand_r", "arm_b_r", 0.3f, 0, seated ? 25 : 95);
+        foreach (var slot in SlotOrder)
+        {
+            var bone = slot switch
+            {
+                "prop_l" or "prop_l_front" => "hand_l",
+                "prop_r" => "hand_r",
+                "tie" => "torso",
+                "glasses" => "head",
+                _ => Person.SlotBone(slot),
+            };
+            rig.Slot(slot, bone, slot switch
+            {
+                "prop_l" => look.PropL,
+                "prop_l_front" => look.PropLFront,
+                "prop_r" => look.PropR,
+                _ => look.NameOf(slot),
+            });
+        }
+
+        foreach (var (skin, v) in Person.Views)
+        {
+            AddView(rig, skin, v, look);
+        }
+    }
+
+    /// <summary>
+    /// A new worker figure: a root bone, whatever <paramref name="behind"/> adds behind the person, the person,
+    /// the "change_skin" event and the lunch sandwich.
+    /// </summary>
+    public static Rig Figure(string name, Outfit look, Action<Rig>? behind = null, bool seated = false)
+    {
+        var rig = new Rig(name) { DefaultMix = 0.15f };
+        rig.Bone("root", null, 0, 0);
+        behind?.Invoke(rig);
+        Build(rig, "root", look, seated);
+        rig.Event("change_skin", 0);
+        CrewMoves.Sandwich(rig);
+        return rig;
+    }
+
+    /// <summary>A prop for a hand slot (or any slot), shown in every view.</summary>
+    public static void Prop(Rig rig, string slot, string attachment, Shape shape) => rig.Attach(FrontSkin, slot, attachment, shape);
+
+    private static void AddView(Rig rig, string skin, float v, Outfit look)
+    {
+        var bodyWidth = Person.Lerp(0.5f, 0.36f, v);
+        var face = Person.Lerp(0f, 0.09f, v);
+        void Put(string slot, Shape shape) => rig.Attach(skin, slot, look.NameOf(slot), shape);
+
+        Put("body", Person.Shirt(look.Design, look.Shirt, 0, 0.3f, bodyWidth, 0.62f, 0.12f));
+        Put("tie", look.Tie is { } tie
+            ? Shape.Poly(tie, Palette.Ink, face - 0.04f, 0.56f, face + 0.04f, 0.56f, face + 0.05f, 0.2f, face, 0.14f, face - 0.05f, 0.2f)
+            : Shape.Nothing());
+        Put("collar", Shape.Poly(look.Tie is null ? Person.Shade(look.Shirt) : Palette.White, Palette.Ink, -0.1f + face, 0.6f, 0.1f + face, 0.6f, face, 0.48f));
+        var hand = look.Gloves ?? look.Skin;
+        foreach (var side in new[] { "l", "r" })
+        {
+            Put($"arm_t_{side}", Person.Shirt(look.Design, look.Shirt, 0.15f, 0, 0.36f, 0.17f, 0.08f));
+            Put($"arm_b_{side}", Shape.Group(
+                Person.Shirt(look.Design, look.Shirt, 0.12f, 0, 0.3f, 0.15f, 0.07f),
+                Shape.Circle(0.3f, 0, 0.09f, hand)));
+            Put($"leg_t_{side}", Shape.Rect(0.2f, 0, 0.46f, 0.2f, look.Trousers, 0.07f));
+            Put($"leg_b_{side}", Shape.Rect(0.2f, 0, 0.42f, 0.18f, look.Trousers, 0.06f));
+            Put($"shoe_{side}", Person.Shoe(look.ShoeStyle, look.Shoes, v));
+        }
+
+        Put("head", Shape.Group(
+            Shape.Ellipse(0, 0.2f, Person.Lerp(0.42f, 0.38f, v), 0.44f, look.Skin),
+            Shape.Ellipse(Person.Lerp(0.2f, 0.21f, v), 0.18f, 0.08f, 0.12f, look.Skin),
+            Shape.Ellipse(face + Person.Lerp(0f, 0.1f, v), 0.12f, 0.08f, 0.07f, Person.Shade(look.Skin), null)));
+        Put("neck", Shape.Rect(0, 0, 0.14f, 0.16f, look.Skin, 0.03f));
+        Put("mouth", Shape.Line(0.035f, look.Female ? "#D0344A" : "#9C2A35", face - 0.07f, 0.06f, face, 0.03f, face + 0.07f, 0.06f));
+        foreach (var (side, dx) in new[] { ("l", -0.09f), ("r", 0.09f) })
+        {
+            var x = face + (dx * Person.Lerp(1, 0.6f, v));
+            var eye = Person.Eye("vertical", x, 0.25f, side == "l" ? 1 : -1);
+            if (look.Female)
+            {
+                eye = Shape.Group(eye, Shape.Line(0.025f, Palette.Ink, x - 0.04f, 0.3f, x - 0.05f, 0.33f), Shape.Line(0.025f, Palette.Ink, x + 0.03f, 0.3f, x + 0.04f, 0.33f));
+            }
+
+            Put($"eye_{side}", v >= 1 && side == "l" ? Shape.Nothing() : eye);
+        }
+
+        Put("glasses", look.Glasses
+            ? Shape.Group(
+                v >= 1 ? Shape.Nothing() : Shape.Circle(face - (0.09f * Person.Lerp(1, 0.6f, v)), 0.25f, 0.075f, "#FFFFFF30", Palette.Ink),
+                Shape.Circle(face + (0.09f * Person.Lerp(1, 0.6f, v)), 0.25f, 0.075f, "#FFFFFF30", Palette.Ink),
+                Shape.Line(0.025f, Palette.Ink, face - 0.02f, 0.26f, face + 0.02f, 0.26f))
+            : Shape.Nothing());
+        Put("beard", look.Moustache is { } m
+            ? Shape.Ellipse(face + Person.Lerp(0, 0.06f, v), 0.08f, 0.18f, 0.06f, m, Palette.Ink)
+            : Shape.Nothing());
+        Put("hair", Person.Hair(look.HairStyle, look.Hair, v));
+        Put("backhair", look.HairStyle switch
+        {
+            "long" => Shape.Rect(-0.02f - (face * 0.8f), 0.1f, 0.46f, 0.42f, look.Hair, 0.15f),
+            "frizzy" => Shape.Group(Shape.Circle(-0.2f, 0.2f, 0.14f, look.Hair), Shape.Circle(0.2f - face, 0.2f, 0.14f, look.Hair), Shape.Circle(0, 0.12f, 0.16f, look.Hair)),
+            "bun" => Shape.Circle(-0.06f - (face * 1.2f), 0.46f, 0.11f, look.Hair),
+            _ => Shape.Nothing(),
+        });
+        Put("helmet", Headwear(look.Headwear, look.HeadwearColour, face, v));
+        Put("vest", look.Vest is { } vest
+            ? Shape.Group(
+                Shape.Rect(0, 0.3f, bodyWidth + 0.02f, 0.5f, vest, 0.1f),
+                Shape.Rect(0, 0.2f, bodyWidth + 0.02f, 0.06f, "#E8E8E8", 0, null),
+                Shape.Rect(0, 0.38f, bodyWidth + 0.02f, 0.06f, "#E8E8E8", 0, null))
+            : Shape.Nothing());
+    }
+
+    private static Shape Headwear(string kind, string colour, float face, float v) => kind switch
+    {
+        "helmet" => Shape.Group(
+            Shape.Poly(colour, Palette.Ink, -0.25f, 0.36f, -0.22f, 0.5f, -0.12f, 0.6f, 0, 0.63f, 0.12f, 0.6f, 0.22f, 0.5f, 0.25f, 0.36f),
+            Shape.Rect(face * 1.2f, 0.36f, Person.Lerp(0.62f, 0.58f, v), 0.07f, colour, 0.03f),
+            Shape.Rect(0, 0.56f, 0.08f, 0.1f, Person.Shade(colour), 0.02f, null)),
+        "cap" => Shape.Group(
+            Shape.Poly(colour, Palette.Ink, -0.22f, 0.36f, -0.2f, 0.5f, -0.1f, 0.57f, 0.1f, 0.57f, 0.2f, 0.5f, 0.22f, 0.36f),
+            Shape.Ellipse((face * 2.2f) + 0.02f, 0.36f, Person.Lerp(0.3f, 0.34f, v), 0.07f, Person.Shade(colour))),
+        "beret" => Shape.Group(
+            Shape.Ellipse(-0.03f - face, 0.47f, 0.5f, 0.18f, colour, Palette.Ink, -8),
+            Shape.Rect(-0.03f - face, 0.57f, 0.03f, 0.06f, Palette.Ink, 0, null)),
+        _ => Shape.Nothing(),
+    };
+}
