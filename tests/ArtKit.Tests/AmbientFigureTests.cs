@@ -30,6 +30,8 @@ public sealed class AmbientFigureTests
         "present_star_fade_on", "present_star_fade_off", "present_stars_idle_loop", "present_stars_ontouch", "present_cheer_02")]
     [InlineData("present_hill", "present_hill_idle_loop", "present_hill_ontouch")]
     [InlineData("present_tree", "present_tree_idle_loop", "present_tree_ontouch")]
+    [InlineData("present_crop_ear", "present_crop_ear_idle_loop", "present_crop_ear_ontouch")]
+    [InlineData("present_bush", "present_bush_idle_loop", "present_bush_ontouch")]
     public void Each_figure_has_the_animations_the_scene_plays_on_it(string figure, params string[] animations)
     {
         var data = Figures[figure];
@@ -43,6 +45,8 @@ public sealed class AmbientFigureTests
     [InlineData("present_grandma", "default", "red", "blue")]
     [InlineData("present_daisy", "default", "white", "pink", "lilac")]
     [InlineData("present_tree", "default", "round", "apple", "fir")]
+    [InlineData("present_crop_ear", "default", "wheat", "green")]
+    [InlineData("present_bush", "default", "green", "berries")]
     public void Colour_skins_repaint_the_figure(string figure, params string[] skins)
     {
         var data = Figures[figure];
@@ -94,6 +98,9 @@ public sealed class AmbientFigureTests
     [InlineData("present_dandelion", "_idle_loop", "_ontouch")]
     [InlineData("present_car", "present_car_move_loop", "present_car_ontouch")]
     [InlineData("present_car", "present_car_idle_loop", "present_car_ontouch")]
+    [InlineData("present_car", "present_car_idle_loop", "present_car_idle_special_blink")]
+    [InlineData("present_bird", "present_bird_idle_loop", "present_bird_idle_special_stretch")]
+    [InlineData("present_fish", "present_fish_idle_loop", "present_fish_idle_special_bubbles")]
     public void Layers_played_side_by_side_move_different_parts(string figure, string under, string over)
     {
         // The touch runs on its own track over the loop: a part keyed by both would be torn between them.
@@ -158,15 +165,21 @@ public sealed class AmbientFigureTests
         }
     }
 
-    [Fact]
-    public void A_touched_cloud_comes_back_whole_with_its_idle_loop()
+    [Theory]
+    [InlineData("present_cloud_ontouch_wolke_01")]
+    [InlineData("present_cloud_ontouch_wolke_02")]
+    [InlineData("present_cloud_ontouch_wolke_03")]
+    public void A_touched_cloud_comes_back_whole_with_its_idle_loop(string touch)
     {
+        // The hidden cloud shows again when it wraps round, straight into its idle loop: every puff the touch
+        // faded, moved or shrank must be put back by the loop's first pose.
         var data = Figures["present_cloud"];
         var skeleton = new Skeleton(data);
-        data.FindAnimation("present_cloud_ontouch_wolke_01")!.Apply(skeleton, 2, 1);
+        var animation = data.FindAnimation(touch)!;
+        animation.Apply(skeleton, animation.Duration, 1);
         data.FindAnimation("present_cloud_idle_loop")!.Apply(skeleton, 0, 1);
 
-        Assert.All(skeleton.Slots.Where(s => !s.Name.StartsWith("drop", StringComparison.Ordinal)), s => Assert.Equal(1, s.Color.A, 3));
+        AssertSamePose(PoseAt(data, data.FindAnimation("present_cloud_idle_loop"), 0), PoseOf(skeleton), touch);
     }
 
     [Fact]
@@ -251,11 +264,12 @@ public sealed class AmbientFigureTests
 
     private static HashSet<string> Targets(Animation a) => [.. a.Timelines.Select(t => t switch
     {
-        BoneRotateTimeline r => $"bone {r.BoneIndex}",
-        BoneTranslateTimeline r => $"bone {r.BoneIndex}",
-        BoneScaleTimeline r => $"bone {r.BoneIndex}",
-        SlotColorTimeline c => $"slot {c.SlotIndex}",
-        SlotAttachmentTimeline c => $"slot {c.SlotIndex}",
+        // Each keyed property on its own: one layer may turn a bone while another moves it.
+        BoneRotateTimeline r => $"rotate bone {r.BoneIndex}",
+        BoneTranslateTimeline r => $"translate bone {r.BoneIndex}",
+        BoneScaleTimeline r => $"scale bone {r.BoneIndex}",
+        SlotColorTimeline c => $"colour slot {c.SlotIndex}",
+        SlotAttachmentTimeline c => $"attachment slot {c.SlotIndex}",
         _ => t.GetType().Name,
     })];
 
@@ -263,10 +277,13 @@ public sealed class AmbientFigureTests
     {
         var skeleton = new Skeleton(data);
         animation?.Apply(skeleton, time, 1);
-        return new Pose(
+        return PoseOf(skeleton);
+    }
+
+    private static Pose PoseOf(Skeleton skeleton) =>
+        new(
             [.. skeleton.Bones.Select(b => (b.Name, b.X, b.Y, Angle(b.Rotation), b.ScaleX, b.ScaleY))],
             [.. skeleton.Slots.Select(s => (s.Name, s.Color, s.AttachmentName))]);
-    }
 
     private static float Angle(float degrees) => ((degrees % 360) + 360) % 360;
 

@@ -33,7 +33,7 @@ public sealed class RoadFigureTests
         var data = Figures[figure];
 
         Assert.All(animations, a => Assert.True(data.FindAnimation(a) is not null, $"{figure} lacks {a}"));
-        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, 3f));
+        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.4f, 2.4f));
     }
 
     [Theory]
@@ -80,27 +80,60 @@ public sealed class RoadFigureTests
         Assert.Equal(a.Y, b.Y, 3);
     }
 
-    /// <summary>Layers run on their own tracks beside track 0; what they key must be keyed by no track-0 animation.</summary>
+    /// <summary>Layers run on their own tracks beside track 0 and key nothing but their own parts.</summary>
     [Theory]
-    [InlineData("present_paver", "present_paver_light", "")]
-    [InlineData("present_paver", "present_paver_engine_idle_loop", "present_paver_start_engine")]
-    [InlineData("present_road_roller", "present_road_roller_light", "")]
-    [InlineData("present_road_roller", "present_road_roller_engine_idle_loop", "present_road_roller_start_engine")]
-    [InlineData("present_road_marker", "present_road_marker_light", "")]
-    [InlineData("present_road_marker", "present_road_marker_engine_idle_loop", "present_road_marker_start_engine")]
-    [InlineData("present_heavy_transporter", "present_heavy_transporter_driver_idle_loop", "")]
-    public void Layers_animate_only_what_they_own(string figure, string layer, string runsBeforeIt)
+    [InlineData("present_paver", "present_paver_light", "slot beacon", "slot beacon_glow")]
+    [InlineData("present_paver", "present_paver_engine_idle_loop", "bone engine", "bone puff", "slot puff")]
+    [InlineData("present_road_roller", "present_road_roller_light", "slot beacon", "slot beacon_glow")]
+    [InlineData("present_road_roller", "present_road_roller_engine_idle_loop", "bone engine", "bone puff", "slot puff")]
+    [InlineData("present_road_marker", "present_road_marker_light", "slot beacon", "slot beacon_glow")]
+    [InlineData("present_road_marker", "present_road_marker_engine_idle_loop", "bone engine", "bone puff", "slot puff")]
+    [InlineData("present_heavy_transporter", "present_heavy_transporter_driver_idle_loop", "bone mascot", "bone steering_wheel")]
+    public void Layers_animate_only_what_they_own(string figure, string layer, params string[] owned)
     {
         var data = Figures[figure];
-        var owned = Targets(data, data.FindAnimation(layer)!);
-        var layers = data.Animations.Where(a => a.Name.EndsWith("_light", StringComparison.Ordinal) || a.Name.EndsWith("engine_idle_loop", StringComparison.Ordinal) || a.Name.EndsWith("driver_idle_loop", StringComparison.Ordinal));
+        var keyed = Targets(data, data.FindAnimation(layer)!);
 
-        Assert.NotEmpty(owned);
-        foreach (var other in data.Animations.Except(layers).Where(a => a.Name != runsBeforeIt))
+        Assert.NotEmpty(keyed);
+        Assert.Subset(owned.ToHashSet(), keyed);
+    }
+
+    /// <summary>Track 0 moves the machine; if it keyed a layer's parts at anything but rest, the two would fight.</summary>
+    [Theory]
+    [InlineData("present_paver")]
+    [InlineData("present_road_roller")]
+    [InlineData("present_road_marker")]
+    public void Moves_and_touches_leave_the_layers_parts_alone(string figure)
+    {
+        var data = Figures[figure];
+        var layers = new[] { "_light", "_engine_idle_loop" }.SelectMany(l => Targets(data, data.FindAnimation(figure + l)!)).ToHashSet();
+
+        foreach (var other in data.Animations.Where(a => a.Name.Contains("move_loop", StringComparison.Ordinal) || a.Name.Contains("ontouch", StringComparison.Ordinal)))
         {
-            var shared = owned.Intersect(Targets(data, other)).ToList();
-            Assert.True(shared.Count == 0, $"{other.Name} keys {string.Join(", ", shared)}, which {layer} owns");
+            var shared = layers.Intersect(Targets(data, other)).ToList();
+            Assert.True(shared.Count == 0, $"{other.Name} keys {string.Join(", ", shared)}, which a layer owns");
         }
+    }
+
+    [Theory]
+    [InlineData("present_paver")]
+    [InlineData("present_road_roller")]
+    [InlineData("present_road_marker")]
+    public void Back_in_its_idle_loop_a_machine_whose_layers_stopped_shows_no_light_and_no_puff(string figure)
+    {
+        var data = Figures[figure];
+        var skeleton = new Skeleton(data);
+        skeleton.SetToSetupPose();
+
+        // The layers stop part way (the light lit, a puff in the air) and leave their parts there.
+        data.FindAnimation(figure + "_light")!.Apply(skeleton, 0.1f, 1);
+        data.FindAnimation(figure + "_engine_idle_loop")!.Apply(skeleton, 0.1f, 1);
+        Assert.Equal("beacon_on", skeleton.FindSlot("beacon")!.AttachmentName);
+        data.FindAnimation(figure + "_idle_loop")!.Apply(skeleton, 0.7f, 1);
+
+        Assert.Equal("beacon_off", skeleton.FindSlot("beacon")!.AttachmentName);
+        Assert.Equal(0f, skeleton.FindSlot("beacon_glow")!.Color.A);
+        Assert.Equal(0f, skeleton.FindSlot("puff")!.Color.A);
     }
 
     [Theory]
@@ -140,8 +173,8 @@ public sealed class RoadFigureTests
 
         Assert.Equal(0f, new Skeleton(data).FindSlot("ring")!.Color.A);
         Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_idle_loop")!, 0.5f).FindSlot("ring")!.Color.A);
-        Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_fadeout")!, 0.35f).FindSlot("ring")!.Color.A);
-        Assert.Equal(1f, Posed(data, data.FindAnimation("present_glow_circle_fadein")!, 0.35f).FindSlot("ring")!.Color.A, 3);
+        Assert.Equal(0f, Posed(data, data.FindAnimation("present_glow_circle_fadeout")!, 0.5f).FindSlot("ring")!.Color.A);
+        Assert.Equal(1f, Posed(data, data.FindAnimation("present_glow_circle_fadein")!, 0.5f).FindSlot("ring")!.Color.A, 3);
         Assert.InRange(Posed(data, data.FindAnimation("present_glow_circle_pulse_loop")!, 0.8f).FindSlot("ring")!.Color.A, 0.4f, 0.8f);
     }
 
@@ -154,6 +187,17 @@ public sealed class RoadFigureTests
 
         Assert.InRange(bounds.Y, -0.05f, 0.05f);
         Assert.InRange(bounds.Y + bounds.Height, CraneHook.CableLength, CraneHook.CableLength + 1.2f);
+    }
+
+    [Fact]
+    public void The_hook_cable_hangs_from_the_trolley_sheaves_where_the_crane_says()
+    {
+        var crane = new Skeleton(Figures["present_crane"]);
+        crane.UpdateWorldTransform();
+        var trolley = crane.FindBone("trolley")!.WorldPosition;
+
+        Assert.Equal(Crane.CableTop.X, trolley.X, 3);
+        Assert.InRange(trolley.Y - Crane.CableTop.Y, 0.1f, 0.3f);
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public sealed class WorkerFigureTests
     [InlineData("present_lunch_horn", "present_lunch_horn_idle_loop present_lunch_horn_ontouch", "", "", "")]
     [InlineData("present_architect", "present_architect_idle_loop present_architect_ontouch present_architect_90_lunch present_cheer_02", Views, "change_skin", "")]
     [InlineData("present_radio", "present_radio_idle_loop present_radio_ontouch", "", "", "")]
-    [InlineData("present_shaker_man", "present_shaker_man_90_idle_loop present_shaker_man_90_ontouch_begin present_shaker_man_90_ontouch_loop present_shaker_man_90_ontouch_end present_shaker_man_90_lunch present_cheer_02", Views, "", "")]
-    [InlineData("present_damper_man", "present_damper_man_90_idle_loop present_damper_man_90_move_loop present_damper_man_90_ontouch_begin present_damper_man_90_ontouch_loop present_damper_man_90_ontouch_end", Views, "", "")]
+    [InlineData("present_shaker_man", "present_shaker_man_90_idle_loop present_shaker_man_90_ontouch_begin present_shaker_man_90_ontouch_loop present_shaker_man_90_ontouch_end present_shaker_man_90_lunch present_cheer_02", Views, "", "shaker_man_jackhammer_overlay")]
+    [InlineData("present_damper_man", "present_damper_man_90_idle_loop present_damper_man_90_move_loop present_damper_man_90_ontouch_begin present_damper_man_90_ontouch_loop present_damper_man_90_ontouch_end", Views, "", "shaker_body_overlay shaker_pole_top_overlay shaker_wacker_plate_overlay")]
     [InlineData("present_surveyor_camera", "present_surveyor_camera_ontouch present_surveyor_camera_wait_loop present_surveyor_camera_action present_surveyor_camera_idle_loop present_surveyor_camera_move_loop", Views, "", "")]
     [InlineData("present_surveyor_pole", "present_surveyor_pole_idle_loop present_surveyor_pole_ontouch present_surveyor_pole_move_loop present_surveyor_pole_action", Views, "change_skin", "")]
     [InlineData("present_cranedriver", "present_cranedriver_90_idle_loop present_cranedriver_ontouch present_cranedriver_90_crane_ontouch_01 present_cranedriver_90_crane_ontouch_02 present_cranedriver_90_crane_ontouch_03 present_cranedriver_90_crane_ontouch_04 present_cranedriver_90_crane_ontouch_05 present_cranedriver_90_crane_ontouch_06 present_cranedriver_90_crane_ontouch_07 present_cranedriver_90_crane_ontouch_08 present_cranedriver_90_crane_idle_loop present_cranedriver_90_climb_up present_cranedriver_90_crane_lunch present_cranedriver_bird present_cranedriver_90_crane_up present_cranedriver_90_crane_down present_cranedriver_90_crane_forward present_cranedriver_90_crane_backward present_cheer_02", Views, "change_skin", "")]
@@ -40,6 +40,29 @@ public sealed class WorkerFigureTests
         Assert.All(Words(slots), s => Assert.NotNull(data.FindSlot(s)));
         Assert.Contains(data.Animations, a => a.Name.Contains("ontouch", StringComparison.Ordinal));
         Assert.Contains(data.Animations, a => a.Name.Contains("idle_loop", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("present_foreman", "present_foreman_ontouch", "event_present_site_manager_phone_start")]
+    [InlineData("present_foreman", "present_foreman_mason", "event_present_mason_start")]
+    [InlineData("present_site_manager", "present_site_manager_90_ontouch", "event_present_foreman_phone_start")]
+    [InlineData("present_roofer", "present_roofer_45_tile_throw", "event_present_roofer_up_45_tile_catch_start")]
+    [InlineData("present_roofer", "present_roofer_45_tile_throw", "event_present_mason_00_tile_start")]
+    [InlineData("present_digger", "present_digger_ontouch", "event_conveyor_belt_dust")]
+    public void The_animations_that_pass_work_on_to_another_figure_fire_their_event_once_while_they_play(string figure, string animation, string link)
+    {
+        var data = Load(figure);
+        var state = new AnimationState(data);
+        var fired = new List<string>();
+        state.Event += (_, _, e) => fired.Add(e.Name);
+        var entry = state.SetAnimation(0, animation, false)!;
+
+        for (var t = 0f; t < entry.Animation.Duration + 0.5f; t += 1 / 30f)
+        {
+            state.Update(1 / 30f);
+        }
+
+        Assert.Equal(1, fired.Count(e => e == link));
     }
 
     [Fact]
@@ -78,6 +101,69 @@ public sealed class WorkerFigureTests
 
     [Theory]
     [MemberData(nameof(WorkerFigures))]
+    public void Every_idle_special_belongs_to_an_idle_loop_by_name_and_moves_no_legs(string figure)
+    {
+        var data = Load(figure);
+        var loops = data.Animations.Select(a => a.Name).Where(n => n.Contains("idle_loop", StringComparison.Ordinal))
+            .Select(n => n.Replace("idle_loop", "idle_special", StringComparison.Ordinal)).ToList();
+
+        foreach (var special in data.Animations.Where(a => a.Name.Contains("idle_special", StringComparison.Ordinal)))
+        {
+            Assert.True(loops.Any(l => special.Name.Contains(l, StringComparison.Ordinal)), $"{figure}: {special.Name} matches no idle loop, so it never plays");
+
+            // Played on its own track over the idle loop: whatever it leaves would stay, so legs and hips are left alone.
+            Assert.DoesNotContain(MovedBones(data, special), b => b.StartsWith("leg_", StringComparison.Ordinal) || b == "hips");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
+    public void Every_attachment_an_animation_shows_exists_in_every_view(string figure)
+    {
+        var data = Load(figure);
+        foreach (var skin in data.Skins)
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(skin.Name));
+            foreach (var animation in data.Animations)
+            {
+                foreach (var timeline in animation.Timelines.OfType<SlotAttachmentTimeline>())
+                {
+                    foreach (var name in timeline.Names.OfType<string>())
+                    {
+                        Assert.True(skeleton.GetAttachment(timeline.SlotIndex, name) is not null, $"{figure} ({skin.Name}): {animation.Name} shows {name}, which slot {data.Slots[timeline.SlotIndex].Name} lacks");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
+    public void No_animation_keys_the_same_bone_or_slot_twice_over(string figure)
+    {
+        // Two timelines of one kind on one bone would be written as a repeated member, and the reader keeps only one.
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(FindRepo(), "resources", "Skeletons", figure + ".json")));
+        foreach (var animation in doc.RootElement.GetProperty("animations").EnumerateArray())
+        {
+            foreach (var member in new[] { "bones", "slots" })
+            {
+                if (!animation.TryGetProperty(member, out var targets))
+                {
+                    continue;
+                }
+
+                foreach (var target in targets.EnumerateObject())
+                {
+                    var kinds = target.Value.EnumerateObject().Select(k => k.Name).ToList();
+                    Assert.True(kinds.Count == kinds.Distinct().Count(), $"{figure}: {animation.GetProperty("name").GetString()} keys {target.Name} twice");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorkerFigures))]
     public void Loops_end_where_they_start_so_they_repeat_without_a_jump(string figure)
     {
         foreach (var loop in Load(figure).Animations.Where(a => a.Name.Contains("loop", StringComparison.Ordinal)))
@@ -92,19 +178,34 @@ public sealed class WorkerFigureTests
     }
 
     [Theory]
+    [MemberData(nameof(WorkerFigures))]
+    public void Idle_loops_hold_every_limb_so_nothing_stays_where_a_walk_or_gesture_left_it(string figure)
+    {
+        var data = Load(figure);
+        if (data.FindBone("leg_t_l") is null || figure == "present_damper_man")
+        {
+            // Not a person, or an idle that runs under a walk on another track.
+            return;
+        }
+
+        string[] rotated = ["hips", "torso", "head", "arm_t_l", "arm_b_l", "arm_t_r", "arm_b_r", "leg_t_l", "leg_b_l", "leg_t_r", "leg_b_r"];
+        string[] moved = ["hips", "torso", "neck"];
+        foreach (var idle in data.Animations.Where(a => a.Name.EndsWith("idle_loop", StringComparison.Ordinal)))
+        {
+            var rotations = idle.Timelines.OfType<BoneRotateTimeline>().Select(t => data.Bones[t.BoneIndex].Name).ToHashSet();
+            var translations = idle.Timelines.OfType<BoneTranslateTimeline>().Select(t => data.Bones[t.BoneIndex].Name).ToHashSet();
+            Assert.All(rotated, b => Assert.True(rotations.Contains(b), $"{figure}: {idle.Name} leaves {b} unturned"));
+            Assert.All(moved, b => Assert.True(translations.Contains(b), $"{figure}: {idle.Name} leaves {b} unplaced"));
+        }
+    }
+
+    [Theory]
     [InlineData("present_paintress", "present_paintress_paint_ontouch", "arm_t_r arm_b_r")]
     [InlineData("present_damper_man", "present_damper_man_90_idle_loop", "head")]
     public void Layers_that_run_beside_another_animation_move_only_their_own_bones(string figure, string animation, string bones)
     {
         var data = Load(figure);
-        var moved = data.FindAnimation(animation)!.Timelines.OfType<CurveTimeline>()
-            .Select(t => t switch
-            {
-                BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
-                BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
-                BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
-                _ => "(slot)",
-            });
+        var moved = MovedBones(data, data.FindAnimation(animation)!);
 
         Assert.All(moved, b => Assert.Contains(b, Words(bones)));
     }
@@ -127,6 +228,55 @@ public sealed class WorkerFigureTests
         }
     }
 
+    [Theory]
+    [InlineData("present_digger")]
+    [InlineData("present_surveyor_camera")]
+    [InlineData("present_surveyor_pole")]
+    public void Workers_named_as_builders_take_any_stored_look_in_every_view(string figure)
+    {
+        var data = Load(figure);
+        string[] look =
+        [
+            "body:builder_body_stripes_03", "arm_t_r:builder_arm_t_r_dots_04", "arm_b_l:builder_arm_b_l_plain_01", "collar:builder_collar_check_02",
+            "eye_l:builder_eye_l_02", "eye_r:builder_eye_r_02", "helmet:builder_helmet_06", "shoe_l:builder_shoe_l_cowboy_02",
+            "shoe_r:builder_shoe_r_gumboot_03", "head:builder_head_04", "neck:builder_neck_04", "hair:builder_hair_curly_01",
+            "backhair:builder_backhair_frizzy_03", "backhair:builder_no_backhair", "vest:builder_vest_02",
+        ];
+
+        foreach (var view in Views.Split(' '))
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(view));
+            Assert.All(skeleton.Slots.Where(s => s.Data.Attachment is not null), s => Assert.NotNull(s.Attachment));
+            foreach (var (slot, attachment) in look.Select(p => (p.Split(':')[0], p.Split(':')[1])))
+            {
+                Assert.True(skeleton.TrySetAttachment(slot, attachment, out var problem), problem);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("present_shaker_man", "shaker_man_jackhammer_overlay")]
+    [InlineData("present_damper_man", "shaker_body_overlay shaker_pole_top_overlay shaker_wacker_plate_overlay")]
+    public void The_machine_of_a_worker_takes_every_machine_colour_by_name_in_every_view(string figure, string slots)
+    {
+        var data = Load(figure);
+
+        foreach (var view in Views.Split(' '))
+        {
+            var skeleton = new Skeleton(data);
+            Assert.True(skeleton.SetSkin(view));
+            foreach (var slot in Words(slots))
+            {
+                Assert.Equal("yellow", skeleton.FindSlot(slot)!.AttachmentName);
+                foreach (var colour in Palette.MachineColours.Select(c => c.Name))
+                {
+                    Assert.True(skeleton.TrySetAttachment(slot, colour, out var problem), problem);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Outfit_names_default_to_the_crew_prefix_and_follow_the_names_given()
     {
@@ -135,6 +285,16 @@ public sealed class WorkerFigureTests
         Assert.Equal("builder_body_check_01", look.NameOf("body"));
         Assert.Equal("crew_head", look.NameOf("head"));
     }
+
+    /// <summary>The bones an animation turns, moves or scales (one entry per timeline).</summary>
+    private static IEnumerable<string> MovedBones(SkeletonData data, Animation animation) =>
+        animation.Timelines.Select(t => t switch
+        {
+            BoneRotateTimeline r => data.Bones[r.BoneIndex].Name,
+            BoneTranslateTimeline m => data.Bones[m.BoneIndex].Name,
+            BoneScaleTimeline s => data.Bones[s.BoneIndex].Name,
+            _ => null,
+        }).OfType<string>();
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

@@ -1,5 +1,6 @@
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
+using static Mibo.Desktop.Tests.Screenshots;
 
 namespace Mibo.Desktop.Tests;
 
@@ -8,6 +9,7 @@ namespace Mibo.Desktop.Tests;
 /// ground show where none does. The scene's camera looks at (0, -0.7) with 5 units of half-height, so in
 /// a 1280x720 window a unit is 72 pixels and the world origin is at pixel (640, 410.4) from the bottom left.
 /// </summary>
+[Collection(WindowRuns.FrameCounted)]
 public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly Color32 Sky = new(0x8F, 0xD3, 0xF5);
@@ -68,23 +70,5 @@ public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<V
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
-    private static bool Near(Color32 a, Color32 b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    private static double Fraction(Texture2D picture, (int X, int Y) from, (int X, int Y) to, Func<Color32, bool> test)
-    {
-        var (hits, all) = (0, 0);
-        for (var y = from.Y; y <= to.Y; y++)
-        {
-            for (var x = from.X; x <= to.X; x++)
-            {
-                hits += test(picture.GetPixel(x, y)) ? 1 : 0;
-                all++;
-            }
-        }
-
-        return (double)hits / all;
     }
 }

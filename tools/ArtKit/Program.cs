@@ -6,6 +6,7 @@ using Mibo.Tools.ArtKit.Preview;
 //   generate [FOLDER]          write resources/Skeletons (the default)
 //   preview OUT [FOLDER]       PNG pictures of every figure in a few poses
 //   bench [FIGURES] [FRAMES]   update and draw that many animated figures, print the cost per frame
+//   preview-workers OUT [TIME] every worker animation at that time (seconds), in the view its name gives
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = FindRepo();
 switch (mode)
@@ -23,6 +24,10 @@ switch (mode)
     case "preview":
         var skeletons = args.Length > 2 ? args[2] : Path.Combine(repo, "resources", "Skeletons");
         Previews.Render(skeletons, args.Length > 1 ? args[1] : "previews", Shots.Default);
+        return 0;
+    case "preview-workers":
+        var at = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0.5f;
+        Previews.Render(Path.Combine(repo, "resources", "Skeletons"), args.Length > 1 ? args[1] : "previews", [.. WorkerShots.EveryAnimation(at)]);
         return 0;
     case "bench":
         Bench.Run(Path.Combine(repo, "resources", "Skeletons"), args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600);

@@ -39,11 +39,15 @@ public class AdviceLayer : Component, IPointerDown
     private long closedInFrame = -1;
     private bool destructionScheduled;
 
+    public const string TemplateMissing = "The advice template \"" + TemplatePath + "\" could not be loaded; no advice is shown";
+    public const string BackgroundMissing = "The advice template \"" + TemplatePath + "\" has no \"bg_advice\"; no advice is shown";
+
     /// <summary>Instantiates the template at the screen's centre, 40 units in front of the main camera; none without it.</summary>
     public static GameObject? createAdviceLayerFromPrefab()
     {
         if (Resources.Load<GameObject>(TemplatePath) is not { } template)
         {
+            Log.Error(TemplateMissing);
             return null;
         }
 
@@ -75,8 +79,11 @@ public class AdviceLayer : Component, IPointerDown
             label.text = _message;
         }
 
+        // Without its background nothing could close the overlay, so none is left standing over the game.
         if (root.Transform.Find(AL_BG_ADVICE)?.GameObject is not { } background)
         {
+            Log.Error(BackgroundMissing);
+            DestroyImmediate(root);
             return null;
         }
 

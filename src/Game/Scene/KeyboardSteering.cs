@@ -10,49 +10,48 @@ namespace Mibo.Game.Scene;
 /// </summary>
 public sealed class KeyboardSteering : Component
 {
-    private bool up;
-    private bool down;
-    private bool left;
-    private bool right;
+    private static readonly (Key Key, string Direction)[] Arrows =
+    [
+        (Key.Up, HUDMovingController.UP), (Key.Down, HUDMovingController.DOWN),
+        (Key.Left, HUDMovingController.LEFT), (Key.Right, HUDMovingController.RIGHT),
+    ];
+
+    private readonly bool[] held = new bool[Arrows.Length];
 
     protected override void Update()
     {
         var steering = GetComponent<HUDMovingController>();
         if (steering is null || steering.getSelectedGameObject().Length == 0)
         {
-            up = down = left = right = false;
+            Array.Clear(held);
             return;
         }
 
         var input = GameObject.Runtime.Input;
         var released = false;
-        Follow(input, Key.Up, ref up, v => steering.draggingUp = v, ref released);
-        Follow(input, Key.Down, ref down, v => steering.draggingDown = v, ref released);
-        Follow(input, Key.Left, ref left, v => steering.draggingLeft = v, ref released);
-        Follow(input, Key.Right, ref right, v => steering.draggingRight = v, ref released);
-        if (up || down || left || right)
+        for (var i = 0; i < Arrows.Length; i++)
+        {
+            // Holds a direction while its key is down; on the key's release lets go of only what the key held.
+            if (input.GetKey(Arrows[i].Key))
+            {
+                held[i] = true;
+                steering.setDragging(Arrows[i].Direction, true);
+            }
+            else if (held[i])
+            {
+                held[i] = false;
+                steering.setDragging(Arrows[i].Direction, false);
+                released = true;
+            }
+        }
+
+        if (held.Any(h => h))
         {
             steering.steeringStep();
         }
         else if (released)
         {
             steering.releaseSteering();
-        }
-    }
-
-    /// <summary>Holds a direction while its key is down; on the key's release lets go of only what the key held.</summary>
-    private static void Follow(InputState input, Key key, ref bool held, Action<bool> set, ref bool released)
-    {
-        if (input.GetKey(key))
-        {
-            held = true;
-            set(true);
-        }
-        else if (held)
-        {
-            held = false;
-            set(false);
-            released = true;
         }
     }
 }

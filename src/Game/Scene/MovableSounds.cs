@@ -1,6 +1,7 @@
 using System.Collections;
 using Mibo.Engine.Audio;
 using Mibo.Engine.Core;
+using Mibo.Game.Foundation;
 
 namespace Mibo.Game.Scene;
 
@@ -24,7 +25,7 @@ public abstract class MovableSounds : Component
 
     public void playSound(string _soundName, bool _loop, string _sourceFolder)
     {
-        if (MaySound && SoundSwitchSeam.settingSoundIsOn())
+        if (MaySound && GameSettings.settingSoundIsOn())
         {
             MovableMotion.Play(Source, MovableMotion.LoadClip(_sourceFolder, _soundName), _loop);
         }
@@ -46,7 +47,7 @@ public abstract class MovableSounds : Component
     /// <summary>Plays a clip of this object's folder on the object named this object's name + the suffix.</summary>
     public void playSecondarySound(string _soundName, bool _loop, string _objectName)
     {
-        if (!MaySound || !SoundSwitchSeam.settingSoundIsOn())
+        if (!MaySound || !GameSettings.settingSoundIsOn())
         {
             return;
         }
@@ -57,7 +58,7 @@ public abstract class MovableSounds : Component
 
     public void stopSecondarySound(string _objectName)
     {
-        if (SoundSwitchSeam.settingSoundIsOn())
+        if (GameSettings.settingSoundIsOn())
         {
             GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>()?.Stop();
         }
@@ -68,7 +69,7 @@ public abstract class MovableSounds : Component
 
     public void stopSound()
     {
-        if (SoundSwitchSeam.settingSoundIsOn())
+        if (GameSettings.settingSoundIsOn())
         {
             Source?.Stop();
         }
@@ -80,7 +81,7 @@ public abstract class MovableSounds : Component
     {
         if (Source is { } source)
         {
-            source.Volume = SoundSwitchSeam.findCustomVolumeIfReduced(_volumeValue);
+            source.Volume = GameSettings.findCustomVolumeIfReduced(_volumeValue);
         }
 
         soundVolume = _volumeValue;
@@ -93,8 +94,8 @@ public abstract class MovableSounds : Component
             return;
         }
 
-        SoundSwitchSeam.setProperSoundsVolume(source, customMaxSoundVolume);
-        soundVolume = SoundSwitchSeam.findCustomVolumeIfIncreased(source.Volume);
+        GameSettings.setProperSoundsVolume(source, customMaxSoundVolume);
+        soundVolume = GameSettings.findCustomVolumeIfIncreased(source.Volume);
     }
 
     public void delayActionFor(Action block, float _delay) => StartRoutine(delayFor(block, _delay));

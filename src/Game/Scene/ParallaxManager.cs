@@ -1,3 +1,4 @@
+using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Mathematics;
 
@@ -20,6 +21,14 @@ public sealed class ParallaxManager : Component
     public float LakeStrength;
     public float CountryStrength;
     public float HUDStrength;
+
+    /// <summary>
+    /// A developer setting for machines without a tilt sensor, as the desktop is: while set, the left and right
+    /// arrow keys tilt the device by <see cref="keyTilt"/> each way in place of the sensor.
+    /// </summary>
+    public bool tiltWithArrowKeys;
+
+    public float keyTilt = 0.5f;
 
 #pragma warning disable CS8981 // the layer type keeps the name the scenes' layer settings were written against
     public enum layers
@@ -73,12 +82,18 @@ public sealed class ParallaxManager : Component
     private void Smooth()
     {
         // A faulty sensor must not put NaN into every layer's position.
-        var tilt = Input.Gravity.X;
+        var tilt = tiltWithArrowKeys ? KeyTilt() : Input.Gravity.X;
         if (!float.IsFinite(tilt))
         {
             tilt = 0;
         }
 
         currentValue = Smoothing.SmoothDamp(currentValue, tilt, ref velocity, smoothTime, Time.DeltaTime);
+    }
+
+    private float KeyTilt()
+    {
+        var input = GameObject.Runtime.Input;
+        return ((input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0)) * keyTilt;
     }
 }

@@ -119,7 +119,7 @@ public sealed class SceneAnimationsLoader : Component
             if (go.GetComponent<SimpleSprite>() is { } figure)
             {
                 yield return Wait.EndOfFrame;
-                if (SoundSwitchSeam.settingSoundIsOn() && Exists(figure))
+                if (GameSettings.settingSoundIsOn() && Exists(figure))
                 {
                     figure.playSound(PopSound, PopFolder);
                 }

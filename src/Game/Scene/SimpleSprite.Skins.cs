@@ -63,9 +63,10 @@ public partial class SimpleSprite
         }
     }
 
+    /// <summary>Also before the figure's own start, for a manager that starts first and hides its figures.</summary>
     public void setAlpha(float _alpha)
     {
-        if (_skeletonComponent?.Skeleton is { } skeleton)
+        if ((_skeletonComponent ?? GetComponentInChildren<SkeletonAnimation>())?.Skeleton is { } skeleton)
         {
             skeleton.Color = skeleton.Color with { A = _alpha };
         }

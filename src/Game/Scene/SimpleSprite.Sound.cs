@@ -1,5 +1,6 @@
 using Mibo.Engine.Audio;
 using Mibo.Engine.Core;
+using Mibo.Game.Foundation;
 
 namespace Mibo.Game.Scene;
 
@@ -13,7 +14,7 @@ public partial class SimpleSprite
 
     public void playSound(string _soundName, bool _loop, string _sourceFolder)
     {
-        if (!SoundSwitchSeam.settingSoundIsOn())
+        if (!GameSettings.settingSoundIsOn())
         {
             return;
         }
@@ -56,7 +57,7 @@ public partial class SimpleSprite
 
     public void playSecondarySound(string _soundName, bool _loop, string _objectName)
     {
-        if (!SoundSwitchSeam.settingSoundIsOn())
+        if (!GameSettings.settingSoundIsOn())
         {
             return;
         }
@@ -77,7 +78,7 @@ public partial class SimpleSprite
 
     public void stopSecondarySound(string _objectName)
     {
-        if (SoundSwitchSeam.settingSoundIsOn())
+        if (GameSettings.settingSoundIsOn())
         {
             GameObject.Find(GameObject.Name + _objectName)?.GetComponent<AudioSource>()?.Stop();
         }
@@ -88,7 +89,7 @@ public partial class SimpleSprite
     /// <summary>Stops the own sound; with the sound switch off a playing sound keeps playing.</summary>
     public void stopSound()
     {
-        if (SoundSwitchSeam.settingSoundIsOn())
+        if (GameSettings.settingSoundIsOn())
         {
             audioSource?.Stop();
         }
@@ -102,7 +103,7 @@ public partial class SimpleSprite
     {
         if (audioSource is not null)
         {
-            audioSource.Volume = SoundSwitchSeam.findCustomVolumeIfReduced(_volumeValue);
+            audioSource.Volume = GameSettings.findCustomVolumeIfReduced(_volumeValue);
         }
 
         soundVolume = _volumeValue;
@@ -115,8 +116,8 @@ public partial class SimpleSprite
             return;
         }
 
-        SoundSwitchSeam.setProperSoundsVolume(audioSource, customMaxSoundVolume);
-        soundVolume = SoundSwitchSeam.findCustomVolumeIfIncreased(audioSource.Volume);
+        GameSettings.setProperSoundsVolume(audioSource, customMaxSoundVolume);
+        soundVolume = GameSettings.findCustomVolumeIfIncreased(audioSource.Volume);
     }
 
     private static AudioClip? LoadClip(string folder, string name) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
+using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Rendering;
 using Mibo.Engine.Sprites;
 using Mibo.Game.Scene;
@@ -98,6 +99,21 @@ public sealed class AdviceOverlayTests : IDisposable
         Assert.Null(Root);
         Assert.NotNull(GameObject.Find("HUD Camera"));
         Assert.Equal(0, Preferences.GetInt(FirstTimeAdviceTrigger.FIRST_ADVICE_WAS_SHOWN_KEY));
+        Assert.Contains(rig.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message == AdviceLayer.TemplateMissing);
+    }
+
+    [Fact]
+    public void A_template_without_its_background_leaves_nothing_over_the_game()
+    {
+        rig.Engine.WriteResource("Prefabs/ChildProtectionAdviceView.json", """
+            { "name": "ChildProtectionAdviceView", "children": [ { "name": "text_advice", "components": [ { "type": "TextMesh" } ] } ] }
+            """);
+        rig.Load();
+
+        Assert.Null(AdviceLayer.setupAdviceLayer("offline", true, null, null));
+        rig.Step();
+        Assert.Null(Root);
+        Assert.Contains(rig.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message == AdviceLayer.BackgroundMissing);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mibo.Engine.Core;
+using Mibo.Engine.Rendering;
 using Mibo.Engine.Diagnostics;
 using Mibo.Game.Scene;
 
@@ -29,14 +30,14 @@ public sealed class DragDrivingTests : IDisposable
 
     private Transform Handle => GameObject.Find("rubberband_touch")!.Transform;
 
-    private void LoadScene(string drag = "")
+    private void LoadScene(string drag = "", string band = "")
     {
         rig.LoadWithCamera(
             ZoomedCamera,
             """{ "name": "MovingController", "components": [ { "type": "HUDMovingController" } ] }""",
             FigureRig.Figure(Vehicle, sprite: "\"_preventIdleSpecialAnimation\": true, \"hudMovingLeft\": true, \"hudMovingRight\": true, \"hudMovingUp\": true, \"useIncrementalMove\": true, \"movingSpeed\": 2",
                 more: """{ "type": "DragMovingObject" DRAG }""".Replace("DRAG", drag, StringComparison.Ordinal),
-                children: """{ "name": "Rubberband", "children": [ { "name": "rubberband_touch", "position": [0, -0.2, 0], "components": [ { "type": "ShapeRenderer", "size": [0.1, 0.1] } ] } ] }"""));
+                children: """{ "name": "Rubberband"BAND, "children": [ { "name": "rubberband_touch", "position": [0, -0.2, 0], "components": [ { "type": "ShapeRenderer", "size": [0.1, 0.1] } ] } ] }""".Replace("BAND", band, StringComparison.Ordinal)));
         CameraZoom.Instance!.zoomedIn = true;
         Steering.setSelectedGameObject(Vehicle);
         rig.Step();
@@ -100,6 +101,28 @@ public sealed class DragDrivingTests : IDisposable
         Assert.False(Car.isMoving);
         Assert.Equal(Car.Transform.Position.X, Handle.Position.X, 3);
         Assert.False(Drag._rabberbandResetting);
+    }
+
+    [Fact]
+    public void The_drawn_band_stretches_from_its_rest_to_the_held_handle_and_shrinks_away_with_the_spring_back()
+    {
+        LoadScene(band: """, "components": [ { "type": "ShapeRenderer", "shape": "Line" }, { "type": "RubberbandLine" } ]""");
+        var line = rig.Get<ShapeRenderer>("Rubberband");
+        var rest = new Vector2(0, -0.2f);
+        rig.Down(new Vector2(0.001f, 0));
+
+        // A finger that rests before dragging lets the band settle first.
+        rig.Run(0.7);
+        rig.Move(new Vector2(0.2f, 0));
+        rig.Move(new Vector2(1, 0));
+        rig.Step();
+        Assert.Equal(rest, line.points[0]);
+        Assert.True(line.points[1].X - Car.Transform.Position.X > 0.5f, $"the band reaches {line.points[1]} with the car at {Car.Transform.Position.X}");
+
+        rig.Up(new Vector2(1, 0));
+        rig.Run(4);
+        Assert.Equal(rest.X, line.points[1].X, 3);
+        Assert.Equal(rest.Y, line.points[1].Y, 3);
     }
 
     [Fact]

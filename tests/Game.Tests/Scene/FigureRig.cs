@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Mibo.Engine.Core;
 using Mibo.Engine.Rendering;
+using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Tests.Support;
 
@@ -59,6 +60,9 @@ internal sealed class FigureRig : IDisposable
     {
         Engine.WriteResource("Skeletons/figure.json", SkeletonJson);
         Engine.WriteResource("Skeletons/plain.json", PlainJson);
+
+        // The game's music object writes "on" into an empty switch before any figure sounds.
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
     }
 
     public GameTestEngine Engine { get; } = new();

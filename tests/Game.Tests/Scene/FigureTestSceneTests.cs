@@ -4,6 +4,7 @@ using Mibo.Engine.Hosting;
 using Mibo.Engine.Skeletal;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Scene;
 
@@ -16,30 +17,20 @@ public sealed class FigureTestSceneTests : IDisposable
         "present_builder_male_sprite",
     ];
 
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-figure-scene-").FullName;
     private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new(withTestComponents: true);
 
     public FigureTestSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 3,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        options.GameAssemblies.Add(typeof(FigureTestSceneTests).Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
+        host = shipped.Host;
+
+        // As the game's music object does before any figure sounds.
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         host.Runtime.Scenes.LoadScene("FigureTestScene");
         new GameObject("Journal").AddComponent<SceneJournal>();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     [Fact]
     public void The_scene_fills_figure_by_figure_and_a_tap_runs_the_whole_road_back_to_the_idle_loop()

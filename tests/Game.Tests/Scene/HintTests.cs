@@ -164,6 +164,22 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_whose_target_is_destroyed_or_whose_type_has_no_animation_stays_where_it_is()
+    {
+        LoadScene();
+        rig.Run(3.1);
+        Assert.Equal(-3, Indicator.Transform.Position.X, 3);
+        EngineObject.Destroy(GameObject.Find("A_sprite")!);
+        rig.Step(3);
+        Assert.Equal(-3, Indicator.Transform.Position.X, 3);
+
+        Indicator.StartTutorial(GameObject.Find("B_sprite")!.Transform, TutorialType.MoveFingerOnScreen);
+        rig.Step(3);
+        Assert.Equal(-3, Indicator.Transform.Position.X, 3);
+        Assert.DoesNotContain(rig.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void A_scene_whose_machines_register_late_still_gets_its_entrance_hints()
     {
         rig.Load("""{ "name": "Hints", "components": [ { "type": "TutorialManager" } ] }""");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Audio;
 using Mibo.Engine.Core;
+using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Tests.Scene;
@@ -149,10 +150,12 @@ public sealed class MovableObjectTests : IDisposable
     [Theory]
     [InlineData("on", true)]
     [InlineData("off", false)]
+    [InlineData("", false)]
+    [InlineData("On", false)]
     public void The_click_sound_loads_from_its_folder_only_while_sound_is_on(string soundSwitch, bool plays)
     {
         rig.Load(Movable("Reset"));
-        Preferences.SetString(SoundSwitchSeam.SoundKey, soundSwitch);
+        Preferences.SetString(GameSettings.IS_SOUND_ON, soundSwitch);
         var reset = rig.Get<SimpleMovableObject>("Reset");
         reset.playSound("reset_1", "VanityPackScene/ButtonSounds");
         var source = rig.Get<AudioSource>("Reset");
@@ -186,7 +189,7 @@ public sealed class MovableObjectTests : IDisposable
             { "name": "Reset", "position": [0, 0, 0], "components": [ { "type": "BoxCollider2D", "size": [1, 1] }, { "type": "ToolkitSprite" },
               { "type": "ResetButton" }, { "type": "SimpleMovableObject" } ] }
             """);
-        Preferences.SetString(SoundSwitchSeam.SoundKey, "on");
+        Preferences.SetString(GameSettings.IS_SOUND_ON, "on");
         var button = rig.Get<ResetButton>("Reset");
         var source = rig.Get<AudioSource>("Reset");
         var seen = new List<bool>();

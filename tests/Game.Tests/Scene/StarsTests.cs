@@ -96,6 +96,16 @@ public sealed class StarsTests : IDisposable
     private string Idle(int star) => rig.Sprite("present_stars_sprite_" + star).specificIdleLoopAnimation;
 
     [Fact]
+    public void The_stars_are_invisible_until_a_machine_is_shown_although_the_manager_starts_before_them()
+    {
+        LoadScene();
+        rig.Step(10);
+
+        Assert.All([1, 2, 3], i => Assert.Equal(0, rig.Sprite("present_stars_sprite_" + i)._skeletonComponent!.Skeleton!.Color.A));
+        Assert.Equal(0, MenuAlpha);
+    }
+
+    [Fact]
     public void Three_awards_on_the_shown_machine_bounce_the_stars_in_turn_and_the_third_makes_all_glitter_on_time()
     {
         LoadScene();

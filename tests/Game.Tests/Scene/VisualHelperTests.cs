@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Mathematics;
@@ -45,6 +46,25 @@ public sealed class VisualHelperTests : IDisposable
     }
 
     [Fact]
+    public void With_the_developer_setting_the_arrow_keys_tilt_in_place_of_the_sensor()
+    {
+        rig.Runtime.Input.Gravity = new Vector3(0.2f, -1, 0);
+        rig.Load(
+            Manager.Replace("\"smoothTime\": 0.2", "\"smoothTime\": 0.2, \"tiltWithArrowKeys\": true", StringComparison.Ordinal),
+            """{ "name": "Sky", "position": [1, 2, 3], "components": [ { "type": "Parallax", "layer": "Sky" } ] }""");
+        rig.Run(2);
+        Assert.Equal(1, GameObject.Find("Sky")!.Transform.Position.X, 3);
+
+        rig.Runtime.Input.KeyDown(Key.Left);
+        rig.Run(3);
+        Assert.Equal(1.5f, GameObject.Find("Sky")!.Transform.Position.X, 3);
+        rig.Runtime.Input.KeyUp(Key.Left);
+        rig.Runtime.Input.KeyDown(Key.Right);
+        rig.Run(3);
+        Assert.Equal(0.5f, GameObject.Find("Sky")!.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_layer_without_a_manager_switches_itself_off_and_a_broken_sensor_moves_nothing()
     {
         rig.Load("""{ "name": "Sky", "position": [1, 0, 0], "components": [ { "type": "Parallax" } ] }""");
@@ -87,6 +107,22 @@ public sealed class VisualHelperTests : IDisposable
         var rope = rig.Get<TiledSprite>("Rope");
         Assert.Equal(new Vector2(200, 100), rope.dimensions);
         Assert.Equal(scaleSign, rope.scale.X);
+    }
+
+    [Theory]
+    [InlineData(1, 200)]
+    [InlineData(0, 0)]
+    public void A_stretcher_at_the_root_measures_from_the_origin_and_a_zero_scale_gives_no_length(float scale, float width)
+    {
+        rig.Load(
+            """{ "name": "Hook", "position": [-2, -1, 0] }""",
+            $$"""
+            { "name": "Rope", "components": [ { "type": "TiledSprite", "scale": [{{FigureRig.F(scale)}}, 1] },
+              { "type": "TiledSpriteStretcher", "reference": { "ref": "Hook" }, "vertical": true } ] }
+            """);
+        var rope = rig.Get<TiledSprite>("Rope");
+        Assert.Equal(new Vector2(width, 100), rope.dimensions);
+        Assert.True(rope.Enabled);
     }
 
     [Fact]

@@ -20,5 +20,7 @@ internal static class AmbientFigures
         Stars.Build,
         Hill.Build,
         Tree.Build,
+        CropEar.Build,
+        Bush.Build,
     ];
 }

@@ -15,6 +15,13 @@ internal static class Architect
         Crew.Prop(rig, "prop_r", "plan_sheet", Props.PlanSheet());
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop", lookOnly: true);
+
+        // Pushes his glasses up his nose.
+        rig.Animation($"{Name}_idle_special_glasses", 1.2f)
+            .Rotate("arm_t_r", (0, 0), (0.3f, 150), (0.8f, 150), (1.2f, 0))
+            .Rotate("arm_b_r", (0, 0), (0.3f, 105), (0.5f, 115), (0.8f, 105), (1.2f, 0))
+            .Rotate("head", (0, 0), (0.4f, 6), (0.8f, 0));
 
         // Unrolls the plans, studies them with a nod, and rolls them up again.
         rig.Animation($"{Name}_ontouch", 2f)
@@ -25,7 +32,7 @@ internal static class Architect
             .Rotate("arm_t_l", (0, 0), (0.3f, -40), (1.6f, -40), (2f, 0))
             .Rotate("head", (0, 0), (0.4f, -12), (0.7f, -4), (0.9f, -12), (1.1f, -4), (1.6f, -12), (2f, 0));
         CrewMoves.Lunch(rig, $"{Name}_90_lunch", null).Attachment("prop_l_front", (0, "plan_roll"));
-        CrewMoves.Cheer(rig).Attachment("prop_l_front", (0, null), (1.35f, "plan_roll"));
+        CrewMoves.Cheer(rig, mouth: "crew_mouth").Attachment("prop_l_front", (0, null), (1.35f, "plan_roll"));
         return rig;
     }
 }

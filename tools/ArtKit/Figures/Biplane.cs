@@ -89,8 +89,8 @@ internal static class Biplane
         var loop = new List<(float, float, float)>();
         var turn = new List<(float, float)>();
         const float radius = 1.1f;
-        const float start = 0.25f;
-        const float length = 1.5f;
+        const float start = 0.2f;
+        const float length = 1.4f;
         const int steps = 16;
         for (var i = 0; i <= steps; i++)
         {
@@ -100,13 +100,13 @@ internal static class Biplane
             turn.Add((start + (length * i / steps), a));
         }
 
-        rig.Animation($"{Name}_ontouch", 2.1f)
-            .Scale("propeller", Whirl(2.1f, 12))
-            .Translate("plane", "linear", [(0, 0, 0), .. loop, (2.1f, 0, 0)])
-            .Rotate("plane", "linear", [(0, 0), .. turn, (2.1f, 360)])
-            .Rotate("scarf", (0, 0), (0.5f, 15), (1.2f, -10), (1.8f, 10), (2.1f, 0))
-            .Color("trail", "linear", (0, "#FFFFFF00"), (0.3f, "#FFFFFFFF"), (1.7f, "#FFFFFFFF"), (2.1f, "#FFFFFF00"))
-            .Scale("trail", (0, 1, 1), (1, 1.5f, 1.5f), (2.1f, 1, 1));
+        rig.Animation($"{Name}_ontouch", 1.9f)
+            .Scale("propeller", Whirl(1.9f, 11))
+            .Translate("plane", "linear", [(0, 0, 0), .. loop, (1.9f, 0, 0)])
+            .Rotate("plane", "linear", [(0, 0), .. turn, (1.9f, 360)])
+            .Rotate("scarf", (0, 0), (0.5f, 15), (1.1f, -10), (1.6f, 10), (1.9f, 0))
+            .Color("trail", "linear", (0, "#FFFFFF00"), (0.3f, "#FFFFFFFF"), (1.5f, "#FFFFFFFF"), (1.9f, "#FFFFFF00"))
+            .Scale("trail", (0, 1, 1), (1, 1.5f, 1.5f), (1.9f, 1, 1));
         return rig;
     }
 

@@ -60,6 +60,11 @@ internal static class Bird
             .Rotate("tail", (0, 0), (1.5f, 0), (1.6f, 12), (1.7f, 0), (1.8f, 10), (1.9f, 0), (2.4f, 0))
             .Attachment("eye", (0, "bird_eye_open"), (1.9f, "bird_eye_closed"), (2.05f, "bird_eye_open"));
 
+        // Now and then, over the idle loop: a stretch of the wing and a little hop on the spot.
+        rig.Animation($"{Name}_idle_special_stretch", 1.2f)
+            .Rotate("wing", (0, 0), (0.3f, -55), (0.5f, -45), (0.7f, -55), (1.0f, 0), (1.2f, 0))
+            .Translate("body", (0, 0, 0), (0.9f, 0, 0), (1.0f, 0, 0.06f), (1.1f, 0, 0), (1.2f, 0, 0));
+
         // Front: a startled flutter up off the jib, a song for the crane driver, and back down.
         rig.Animation($"{Name}_ontouch_front", 1.4f)
             .Translate("body", (0, 0, 0), (0.1f, 0, -0.03f), (0.45f, 0.05f, 0.4f), (0.9f, 0.05f, 0.4f), (1.2f, 0, 0), (1.3f, 0, 0.02f), (1.4f, 0, 0))

@@ -16,7 +16,6 @@ internal static class Cloud
         (-0.85f, 0.42f, 0.38f), (-0.35f, 0.7f, 0.5f), (0.3f, 0.78f, 0.58f), (0.9f, 0.48f, 0.42f), (0, 0.32f, 0.4f),
     ];
 
-    private const string White = "#FFFFFF";
     private const string Hidden = "#FFFFFF00";
     private const string Shown = "#FFFFFFFF";
     private const int Drops = 5;
@@ -59,13 +58,13 @@ internal static class Cloud
         for (var i = 0; i < Puffs.Length; i++)
         {
             var r = Puffs[i].R;
-            rig.Attach(MachineParts.DefaultSkin, $"puff_{i + 1}_ink", "cloud_puff_ink", Shape.Circle(0, 0, r + 0.05f, Palette.Ink, null));
-            rig.Attach(MachineParts.DefaultSkin, $"puff_{i + 1}", "cloud_puff", Shape.Circle(0, 0, r, White, null));
+            MachineParts.Plain(rig, $"puff_{i + 1}_ink", "cloud_puff_ink", Shape.Circle(0, 0, r + 0.05f, Palette.Ink, null));
+            MachineParts.Plain(rig, $"puff_{i + 1}", "cloud_puff", Shape.Circle(0, 0, r, Palette.White, null));
         }
 
         MachineParts.Plain(rig, "base_ink", "cloud_base_ink", Shape.Rect(0, 0.24f, 2.1f, 0.42f, Palette.Ink, 0.2f, null));
         MachineParts.Plain(rig, "base", "cloud_base", Shape.Group(
-            Shape.Rect(0, 0.25f, 2.0f, 0.34f, White, 0.16f, null),
+            Shape.Rect(0, 0.25f, 2.0f, 0.34f, Palette.White, 0.16f, null),
             Shape.Rect(0, 0.16f, 1.9f, 0.12f, "#E3EEF8", 0.06f, null)));
         MachineParts.Plain(rig, "face", "cloud_face_sleepy", Shape.Group(
             AmbientParts.HappyEye(-0.2f, 0.05f, 0.14f),
@@ -83,10 +82,19 @@ internal static class Cloud
         }
 
         // Drifting: the puffs swell and settle one after another, and everything the touches take away comes back.
-        var idle = rig.Animation($"{Name}_idle_loop", 4f).Breathe("cloud", 0.015f).Attachment("face", (0, "cloud_face_sleepy"));
+        var idle = rig.Animation($"{Name}_idle_loop", 4f)
+            .Breathe("cloud", 0.015f)
+            .Translate("cloud", "stepped", (0, 0, 0), (4, 0, 0))
+            .Attachment("face", (0, "cloud_face_sleepy"));
+        for (var i = 0; i < Drops; i++)
+        {
+            idle.Translate($"drop_{i + 1}", "stepped", (0, 0, 0), (4, 0, 0));
+        }
+
         for (var i = 0; i < Puffs.Length; i++)
         {
             idle.Bob($"puff_{i + 1}", 0.02f, 1, i * 0.2f);
+            idle.Bones.Add(new Track($"puff_{i + 1}", "scale", [new Key(0, [1, 1], null, "stepped"), new Key(4, [1, 1], null, "stepped")]));
             foreach (var slot in new[] { $"puff_{i + 1}_ink", $"puff_{i + 1}" })
             {
                 idle.Color(slot, "stepped", (0, Shown), (4, Shown));
@@ -102,6 +110,7 @@ internal static class Cloud
             .Attachment("face", (0, "cloud_face_surprised"))
             .Scale("cloud", (0, 1, 1), (0.15f, 1.08f, 0.92f), (0.35f, 0.96f, 1.05f), (0.5f, 1, 1), (2, 0.85f, 0.85f));
         FadeAll(rain, "#B8C4D6", 0.4f, 1.4f);
+        Dissolve(rain, 1.4f, 0.3f);
         for (var i = 0; i < Drops; i++)
         {
             var start = 0.4f + (i % 3 * 0.15f);
@@ -128,7 +137,19 @@ internal static class Cloud
             .Scale("cloud", (0, 1, 1), (0.5f, 1.2f, 0.85f), (0.9f, 1.05f, 1), (1.6f, 1.6f, 0.5f))
             .Translate("cloud", (0, 0, 0), (0.9f, 0, 0.05f), (1.6f, 0, 0.3f));
         FadeAll(yawn, "#FFFFFF", 0.9f, 0.9f);
+        Dissolve(yawn, 0.9f, 0.5f);
         return rig;
+    }
+
+    /// <summary>The puffs drift apart and shrink from <paramref name="from"/> on, so faded puffs do not pile up into smudges.</summary>
+    private static void Dissolve(Anim anim, float from, float spread)
+    {
+        for (var i = 0; i < Puffs.Length; i++)
+        {
+            var (x, y, _) = Puffs[i];
+            anim.Translate($"puff_{i + 1}", "easeOut", (0, 0, 0), (from, 0, 0), (anim.Duration, x * spread, (y - 0.5f) * spread))
+                .Scale($"puff_{i + 1}", (0, 1, 1), (from, 1, 1), (anim.Duration, 0.55f, 0.55f));
+        }
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Mibo.Tools.ArtKit.Figures;
 /// <summary>
 /// The tower crane on its rail bogie: a lattice tower, the cab at its top (where the crane driver sits), the
 /// long jib to the right with its trolley, and the counter-jib with concrete weights to the left. The hook is
-/// a figure of its own that hangs under the trolley (bone "trolley", 3.5 right of the tower and 6.8 up).
+/// a figure of its own that hangs under the trolley (bone "trolley", 3.5 right of the tower and 6.7 up); its
+/// cable leaves the trolley's sheaves at <see cref="CableTop"/>.
 /// </summary>
 internal static class Crane
 {
@@ -35,6 +36,19 @@ internal static class Crane
             Shape.Rect(0, 0.36f, 1.9f, 0.2f, Palette.DarkSteel, 0.05f),
             Shape.Rect(-0.45f, 0.62f, 0.8f, 0.34f, Concrete, 0.05f),
             Shape.Rect(0.45f, 0.62f, 0.8f, 0.34f, ConcreteDark, 0.05f)));
+        // The ladder the crane driver climbs, inside the tower, seen through the lattice.
+        rig.Slot("ladder", "crane", "ladder");
+        var ladder = new List<Shape>
+        {
+            Shape.Line(0.035f, Palette.DarkSteel, -0.12f, 0.5f, -0.12f, TowerTop - 0.6f),
+            Shape.Line(0.035f, Palette.DarkSteel, 0.12f, 0.5f, 0.12f, TowerTop - 0.6f),
+        };
+        for (var y = 0.7f; y < TowerTop - 0.6f; y += 0.25f)
+        {
+            ladder.Add(Shape.Line(0.03f, Palette.DarkSteel, -0.12f, y, 0.12f, y));
+        }
+
+        MachineParts.Plain(rig, "ladder", "ladder", Shape.Group([.. ladder]));
         rig.Bone("tower", "crane", 0, 0.45f, 90);
         rig.Slot("tower", "tower", "tower");
         MachineParts.Painted(rig, "tower", "tower", (body, _) => RoadParts.Truss(TowerTop - 0.45f, 0.62f, 0.62f, body, 0.09f));
@@ -96,10 +110,10 @@ internal static class Crane
             Shape.Poly("#E8412E", Palette.Ink, 0, 0.45f, 0.42f, 0.36f, 0, 0.25f),
         ]));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Scale("flag", (0, 1, 1), (0.75f, 0.8f, 1), (1.5f, 1, 1), (2.25f, 0.85f, 1), (3f, 1, 1))
-            .Rotate("weights", (0, 0), (1.5f, 1.2f), (3f, 0))
-            .Attachment("lamp", (0, "lamp_off"), (2.4f, "lamp_on"), (2.7f, "lamp_off"));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Scale("flag", (0, 1, 1), (0.6f, 0.8f, 1), (1.2f, 1, 1), (1.8f, 0.85f, 1), (2.4f, 1, 1))
+            .Rotate("weights", (0, 0), (1.2f, 1.2f), (2.4f, 0))
+            .Attachment("lamp", (0, "lamp_off"), (1.92f, "lamp_on"), (2.16f, "lamp_off"));
         rig.Animation($"{Name}_ontouch", 1.2f)
             .Translate("crane", (0, 0, 0), (0.12f, 0.03f, 0), (0.24f, -0.03f, 0), (0.36f, 0.02f, 0), (0.5f, 0, 0))
             .Rotate("weights", (0, 0), (0.3f, 6), (0.6f, -4), (0.9f, 2), (1.2f, 0))

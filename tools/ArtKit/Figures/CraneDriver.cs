@@ -28,17 +28,21 @@ internal static class CraneDriver
         Crew.Prop(rig, "prop_r", "lever", Shape.Group(Shape.Line(0.04f, Palette.DarkSteel, 0, 0, 0, -0.2f), Shape.Circle(0, 0, 0.06f, "#E8412E")));
 
         Below(CrewMoves.Breathe(rig, $"{Name}_90_idle_loop"));
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop");
         Below(CrewMoves.Wave(rig, $"{Name}_ontouch"));
 
         // Hand over hand up the ladder, then down onto the seat.
         var climb = rig.Animation($"{Name}_90_climb_up", 2f)
             .Translate("body", "linear", (0, 0, -Climb), (1.6f, 0, -0.2f), (2f, 0, Seated))
+            .Attachment("shadow", (0, "shadow"), (0.2f, null))
             .Rotate("arm_t_r", (0, 150), (0.4f, 110), (0.8f, 150), (1.2f, 110), (1.6f, 150), (2f, 60))
             .Rotate("arm_t_l", (0, -110), (0.4f, -150), (0.8f, -110), (1.2f, -150), (1.6f, -110), (2f, -20));
         Seat(climb, 1.6f, 2f);
         rig.Animation($"{Name}_90_crane_idle_loop", 2.4f).Sit()
             .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0))
-            .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0));
+            .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0))
+            .Settle();
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_crane_idle_loop", lookOnly: true);
         for (var n = 1; n <= 8; n++)
         {
             TouchVariant(rig, n);
@@ -61,6 +65,7 @@ internal static class CraneDriver
             .Rotate("arm_t_r", (0, 0), (0.4f, 150), (1.3f, 150), (1.6f, 0))
             .Rotate("arm_b_r", (0, 0), (0.5f, 30), (0.7f, 60), (0.9f, 30), (1.1f, 60), (1.6f, 0));
         rig.Animation("present_cheer_02", 1.4f).Sit()
+            .Attachment("mouth", (0, "crew_mouth"), (0.25f, Crew.OpenMouth), (1.1f, "crew_mouth"))
             .Rotate("arm_t_l", (0, 0), (0.3f, -150), (1f, -150), (1.4f, 0))
             .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1f, 150), (1.4f, 0))
             .Rotate("arm_b_r", (0, 0), (0.4f, 30), (0.6f, 0), (0.8f, 30), (1.4f, 0))
@@ -81,7 +86,7 @@ internal static class CraneDriver
                 a.Rotate("arm_t_r", (0, 0), (0.3f, 160), (0.9f, 160), (1.2f, 0)).Rotate("arm_b_r", (0, 0), (0.3f, 110), (0.45f, 90), (0.6f, 110), (0.75f, 90), (1.2f, 0));
                 break;
             case 3: // thumbs up to the child
-                a.Turn(0, 0, 0).Rotate("arm_t_r", (0, 0), (0.3f, 90), (0.9f, 90), (1.2f, 0)).Rotate("arm_b_r", (0, 0), (0.3f, 80), (0.9f, 80), (1.2f, 0)).Event(1.1f, "change_skin", 90);
+                a.Rotate("arm_t_r", (0, 0), (0.3f, 90), (0.9f, 90), (1.2f, 0)).Rotate("arm_b_r", (0, 0), (0.3f, 80), (0.9f, 80), (1.2f, 0)).Rotate("head", (0, 0), (0.3f, -10), (0.9f, -10), (1.2f, 0));
                 break;
             case 4: // bounces on his seat
                 a.Translate("hips", (0, 0, 0), (0.2f, 0, 0.1f), (0.4f, 0, 0), (0.6f, 0, 0.1f), (0.8f, 0, 0));
@@ -103,8 +108,7 @@ internal static class CraneDriver
 
     /// <summary>Keys him at the foot of the crane, standing.</summary>
     private static Anim Below(Anim anim) =>
-        anim.Translate("body", (0, 0, -Climb))
-            .Rotate("leg_t_l", (0, 0)).Rotate("leg_t_r", (0, 0)).Rotate("leg_b_l", (0, 0)).Rotate("leg_b_r", (0, 0));
+        anim.Translate("body", (0, 0, -Climb)).Attachment("shadow", (0, "shadow"));
 
     /// <summary>Sits down in the last part of an animation: legs forward and bent.</summary>
     private static void Seat(Anim anim, float from, float to) =>
@@ -113,7 +117,7 @@ internal static class CraneDriver
 
     /// <summary>Keys the seated pose in the cabin for the whole animation.</summary>
     private static Anim Sit(this Anim anim) =>
-        anim.Translate("body", (0, 0, Seated))
+        anim.Translate("body", (0, 0, Seated)).Attachment("shadow", (0, null))
             .Rotate("leg_t_l", (0, 80)).Rotate("leg_t_r", (0, 80))
             .Rotate("leg_b_l", (0, -80)).Rotate("leg_b_r", (0, -80));
 }

@@ -46,16 +46,16 @@ internal static class CraneHook
         MachineParts.Painted(rig, "pulley", "pulley", (body, _) => Shape.Group(
             Shape.Rect(0, -0.04f * K, 0.46f * K, 0.4f * K, body, 0.09f * K),
             Shape.Poly(Palette.Ink, null, -0.16f * K, -0.22f * K, -0.04f * K, -0.22f * K, 0.12f * K, 0.14f * K, 0, 0.14f * K),
-            Shape.Poly(Palette.Ink, null, 0.08f * K, -0.22f * K, 0.2f * K, -0.22f * K, 0.23f * K, -0.15f * K, 0.23f * K, -0.1f * K)));
+            Shape.Poly(Palette.Ink, null, 0.04f * K, -0.22f * K, 0.16f * K, -0.22f * K, 0.21f * K, -0.11f * K, 0.21f * K, 0.14f * K, 0.2f * K, 0.14f * K)));
         rig.Slot("sheave", "sheave", "sheave");
         MachineParts.Plain(rig, "sheave", "sheave", Shape.Group(
             Shape.Circle(0, 0, 0.1f * K, Palette.Steel),
             Shape.Line(0.03f * K, Palette.Ink, -0.08f * K, 0, 0.08f * K, 0),
             Shape.Circle(0, 0, 0.03f * K, Palette.Ink, null)));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Rotate("hook", (0, 0), (0.75f, 4), (2.25f, -4), (3f, 0))
-            .Rotate("block", (0, 0), (1.5f, 1), (3f, 0));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Rotate("hook", (0, 0), (0.6f, 4), (1.8f, -4), (2.4f, 0))
+            .Rotate("block", (0, 0), (1.2f, 1), (2.4f, 0));
         rig.Animation($"{Name}_grab", 0.7f)
             .Rotate("latch", (0, 0), (0.15f, 40), (0.35f, 0), (0.7f, 0))
             .Translate("block", (0, 0, 0), (0.3f, 0, 0.08f), (0.5f, 0, -0.03f), (0.7f, 0, 0))

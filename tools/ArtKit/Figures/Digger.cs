@@ -2,20 +2,25 @@ using Mibo.Tools.ArtKit.Kit;
 
 namespace Mibo.Tools.ArtKit.Figures;
 
-/// <summary>The digger by the conveyor belt: a builder with a big shovel who shovels sand onto the belt.</summary>
+/// <summary>
+/// The digger by the conveyor belt: a builder with a big shovel who shovels sand onto the belt. He wears the
+/// builder's look, so the child's customised builder can be the one who digs.
+/// </summary>
 internal static class Digger
 {
     public const string Name = "present_digger";
 
     public static Rig Build()
     {
-        var look = new Outfit { Shirt = Person.ShirtColours[1], Design = "check", Vest = Person.VestColours[0], HeadwearColour = Person.HelmetColours[3], Moustache = "#6B4226", PropR = "shovel" };
-        var rig = Crew.Figure(Name, look);
+        var look = Crew.CustomLook(shirt: "check_02", vest: "01", hair: "curly_03");
+        look["prop_r"] = "shovel";
+        var rig = Crew.CustomisableFigure(Name, look);
         rig.Event("event_conveyor_belt_dust");
         Crew.Prop(rig, "prop_r", "shovel", Props.Shovel(sand: false));
         Crew.Prop(rig, "prop_r", "shovel_sand", Props.Shovel(sand: true));
 
         CrewMoves.Breathe(rig, $"{Name}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop", lookOnly: true);
 
         // Side view: scoop twice, then swing the sand over onto the belt on the right.
         rig.Animation($"{Name}_ontouch", 2f)

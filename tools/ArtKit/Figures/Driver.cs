@@ -17,11 +17,14 @@ internal static class Driver
         var rig = new Rig(Name) { DefaultMix = 0.15f };
         rig.Bone("root", null, 0, 0);
         Person.Build(rig, "root", seated: true);
+        Crew.Eyelids(rig, addSlot: true);
         rig.Event("change_skin", 0);
 
         rig.Animation("present_driver_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.012f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (0.8f, 4), (1.6f, -3), (2.4f, 0));
+            .Rotate("head", (0, 0), (0.8f, 4), (1.6f, -3), (2.4f, 0))
+            .Blink(1.9f)
+            .Settle();
         foreach (var (suffix, sign) in new[] { ("forward", 1f), ("backward", -1f) })
         {
             foreach (var prefix in new[] { "present_driver", "present_driver_road_roller", "present_driver_road_marker" })
@@ -58,16 +61,17 @@ internal static class Driver
         // The drill's driver keeps his own idle loop; his drilling holds the levers and shakes along.
         rig.Animation("present_driver_drill_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.01f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (1.2f, -5), (2.4f, 0));
+            .Rotate("head", (0, 0), (1.2f, -5), (2.4f, 0))
+            .Settle();
         rig.Animation("present_driver_drill_ontouch", 1.6f)
             .Rotate("arm_t_r", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
             .Rotate("arm_t_l", (0, 0), (0.3f, 30), (1.3f, 30), (1.6f, 0))
             .Translate("torso", "linear", (0, 0, 0), (0.3f, 0, 0), (0.4f, 0, 0.02f), (0.5f, 0, 0), (0.6f, 0, 0.02f), (0.7f, 0, 0), (0.8f, 0, 0.02f), (0.9f, 0, 0), (1f, 0, 0.02f), (1.1f, 0, 0), (1.2f, 0, 0.02f), (1.3f, 0, 0), (1.6f, 0, 0))
             .Rotate("head", (0, 0), (0.3f, -10), (1.3f, -10), (1.6f, 0));
 
-        // The transporter driver leans to his window and waves to the child.
+        // The transporter driver looks out along the road, then turns to the child and waves.
         rig.Animation("present_driver_heavy_transporter_ontouch", 1.6f)
-            .Event(0, "change_skin", 45).Event(0.15f, "change_skin", 0).Event(1.5f, "change_skin", 90)
+            .Turn(0, 0.1f, 45, 90).Turn(0.35f, 0.45f, 45, 0)
             .Rotate("arm_t_r", (0, 0), (0.3f, 150), (1.3f, 150), (1.6f, 0))
             .Rotate("arm_b_r", (0, 0), (0.45f, 40), (0.6f, 0), (0.75f, 40), (0.9f, 0), (1.05f, 40), (1.6f, 0))
             .Rotate("head", (0, 0), (0.3f, 8), (1.3f, 8), (1.6f, 0))

@@ -14,6 +14,7 @@ internal static class Fish
     private const string Water = "#2B7FC0";
     private const string Stone = "#A9A3B5";
     private const float Line = 0.03f;
+    private const int Bubbles = 3;
 
     public static Rig Build()
     {
@@ -25,6 +26,10 @@ internal static class Fish
         rig.Bone("ripple", "root", 0, 0.28f);
         rig.Bone("splash", "root", 0, 0.3f);
         rig.Bone("lily", "root", 0.45f, 0.16f);
+        for (var i = 0; i < Bubbles; i++)
+        {
+            rig.Bone($"bubble_{i + 1}", "root", 0.2f + (i * 0.05f), 0.3f);
+        }
 
         rig.Slot("pond", "root", "fish_pond");
         rig.Slot("reeds", "reeds", "fish_reeds");
@@ -35,6 +40,13 @@ internal static class Fish
         rig.Slot("ripple", "ripple", "fish_ripple", "#FFFFFF00");
         rig.Slot("lily", "lily", "fish_lily");
         rig.Slot("splash", "splash", "fish_splash", "#FFFFFF00");
+        for (var i = 0; i < Bubbles; i++)
+        {
+            rig.Slot($"bubble_{i + 1}", $"bubble_{i + 1}", "fish_bubble", "#FFFFFF00");
+            MachineParts.Plain(rig, $"bubble_{i + 1}", "fish_bubble", Shape.Group(
+                Shape.Circle(0, 0, 0.035f + (i * 0.01f), "#FFFFFF60", "#FFFFFF") with { OutlineWidth = 0.012f },
+                Shape.Circle(-0.01f, 0.012f, 0.008f, Palette.White, null)));
+        }
 
         var rim = new List<Shape> { Shape.Ellipse(0, 0.26f, 1.7f, 0.62f, Stone), Shape.Ellipse(0, 0.28f, 1.42f, 0.44f, Water) };
         MachineParts.Plain(rig, "pond", "fish_pond", Drawing.Thin(Shape.Group([.. rim]), Line));
@@ -48,14 +60,14 @@ internal static class Fish
         MachineParts.Plain(rig, "fish", "fish_body", Drawing.Thin(Shape.Group(
             Shape.Poly(Drawing.Shade(Gold, 0.85f), Palette.Ink, -0.06f, 0.09f, 0.02f, 0.17f, 0.08f, 0.09f),
             Shape.Ellipse(0, 0, 0.4f, 0.22f, Gold),
-            Shape.Poly(Drawing.Shade(Gold, 0.85f), Palette.Ink, 0.02f, -0.03f, -0.08f, -0.02f, -0.06f, -0.09f),
+            Shape.Ellipse(-0.03f, -0.05f, 0.1f, 0.05f, Drawing.Shade(Gold, 0.85f), Palette.Ink, 25),
             Drawing.Arc(0.02f, Drawing.Shade(Gold, 0.75f), 0.06f, 0, 0.04f, 0.08f, -70, 70, 5),
             Drawing.Arc(0.018f, Palette.Ink, 0.17f, -0.02f, 0.025f, 0.02f, 200, 320, 4)), Line));
         MachineParts.Plain(rig, "fish_eye", "fish_eye_open", AmbientParts.Eye(0.12f, 0.03f, 0.07f, 0.4f));
         MachineParts.Plain(rig, "fish_eye", "fish_eye_closed", AmbientParts.HappyEye(0.12f, 0.03f, 0.07f));
         // The water's surface, over the fish: a swimming fish shows through it, a leaping one is above it.
         MachineParts.Plain(rig, "water", "fish_water", Shape.Group(
-            Shape.Ellipse(0, 0.28f, 1.42f, 0.44f, "#5EC3F070", null),
+            Shape.Ellipse(0, 0.28f, 1.42f, 0.44f, "#7FD0F848", null),
             Shape.Line(0.03f, "#FFFFFFB0", -0.45f, 0.36f, -0.25f, 0.4f),
             Shape.Line(0.03f, "#FFFFFFB0", 0.2f, 0.2f, 0.38f, 0.23f)));
         MachineParts.Plain(rig, "ripple", "fish_ripple", Shape.Group(
@@ -80,6 +92,15 @@ internal static class Fish
             .Bob("lily", 0.01f, 1, 0.3f)
             .Color("ripple", "linear", (0, "#FFFFFF00"), (1.2f, "#FFFFFF00"), (1.5f, "#FFFFFFC0"), (2.4f, "#FFFFFF00"), (3, "#FFFFFF00"))
             .Scale("ripple", (0, 0.5f, 0.5f), (1.2f, 0.5f, 0.5f), (2.4f, 1.3f, 1.3f), (3, 0.5f, 0.5f));
+
+        // Now and then, over the idle loop: the fish blows three bubbles that rise out of the water and pop.
+        var bubbles = rig.Animation($"{Name}_idle_special_bubbles", 1.6f);
+        for (var i = 0; i < Bubbles; i++)
+        {
+            var at = i * 0.3f;
+            bubbles.Color($"bubble_{i + 1}", "linear", (0, "#FFFFFF00"), (at, "#FFFFFF00"), (at + 0.1f, "#FFFFFFFF"), (at + 0.8f, "#FFFFFFFF"), (at + 0.9f, "#FFFFFF00"), (1.6f, "#FFFFFF00"))
+                .Translate($"bubble_{i + 1}", (0, 0, 0), (at, 0, 0), (at + 0.9f, (i - 1) * 0.06f, 0.5f + (i * 0.08f)), (at + 0.91f, 0, 0), (1.6f, 0, 0));
+        }
 
         // A leap straight up out of the pond, nose first, a wiggle at the top and a splash back in.
         var leap = rig.Animation($"{Name}_ontouch_01", 1.4f)

@@ -60,15 +60,19 @@ internal static class Flowers
     public static Rig BuildDandelion()
     {
         var rig = Stalk(Dandelion, 0.5f);
+        // A pompom of thin petals, two rings deep, with no disc in the middle.
         var flower = new List<Shape>();
-        for (var i = 0; i < 16; i++)
+        foreach (var (count, radius, length, colour, turn) in new[] { (22, 0.12f, 0.12f, "#FFD21F", 0f), (14, 0.065f, 0.1f, "#FFB300", 12f) })
         {
-            var a = i * 22.5f;
-            var r = a * MathF.PI / 180;
-            flower.Add(Shape.Ellipse(MathF.Cos(r) * 0.1f, MathF.Sin(r) * 0.1f, 0.13f, 0.05f, i % 2 == 0 ? "#FFD21F" : "#FFB300", Palette.Ink, a));
+            for (var i = 0; i < count; i++)
+            {
+                var a = turn + (i * 360f / count);
+                var r = a * MathF.PI / 180;
+                flower.Add(Shape.Ellipse(MathF.Cos(r) * radius, MathF.Sin(r) * radius, length, 0.035f, colour, Palette.Ink, a));
+            }
         }
 
-        flower.Add(Shape.Circle(0, 0, 0.09f, "#FFC21A"));
+        flower.Add(Shape.Circle(0, 0, 0.06f, "#FFB300", null));
         MachineParts.Plain(rig, "head", "dandelion_flower", Drawing.Thin(Shape.Group([.. flower]), Line));
         var clock = new List<Shape> { Shape.Circle(0, 0, 0.21f, "#FFFFFFB0", "#C9C4D6") with { OutlineWidth = 0.015f } };
         for (var i = 0; i < 16; i++)
@@ -138,8 +142,12 @@ internal static class Flowers
         rig.Slot("head", "head", name == Daisy ? "daisy_head" : "dandelion_flower");
         rig.Slot("eyes", "head", "flower_eyes_open");
         rig.Slot("mouth", "head", "flower_mouth");
-        MachineParts.Plain(rig, "leaf_l", "flower_leaf", Drawing.Thin(Shape.Ellipse(0.1f, 0, 0.22f, 0.08f, Leaf), Line));
-        MachineParts.Plain(rig, "leaf_r", "flower_leaf", Drawing.Thin(Shape.Ellipse(0.1f, 0, 0.22f, 0.08f, Leaf), Line));
+        // A daisy's leaves are smooth; a dandelion's have the teeth it is named for.
+        var leaf = name == Daisy
+            ? Shape.Ellipse(0.1f, 0, 0.22f, 0.08f, Leaf)
+            : Shape.Poly(Leaf, Palette.Ink, 0, 0, 0.05f, 0.035f, 0.07f, 0.02f, 0.11f, 0.05f, 0.13f, 0.025f, 0.17f, 0.045f, 0.24f, 0, 0.17f, -0.04f, 0.13f, -0.02f, 0.11f, -0.045f, 0.07f, -0.02f, 0.05f, -0.035f);
+        MachineParts.Plain(rig, "leaf_l", "flower_leaf", Drawing.Thin(leaf, Line));
+        MachineParts.Plain(rig, "leaf_r", "flower_leaf", Drawing.Thin(leaf, Line));
         MachineParts.Plain(rig, "stem", "flower_stem", Shape.Line(0.035f, Stem, 0, 0, height * 0.5f, -0.015f, height, 0));
         return rig;
     }

@@ -16,8 +16,15 @@ internal static class Foreman
         Crew.Prop(rig, "prop_l_front", "clipboard", Props.Clipboard());
         Crew.Prop(rig, "prop_r", "phone", Props.Phone());
 
-        CrewMoves.Breathe(rig, $"{Name}_idle_loop")
-            .Rotate("arm_t_l", (0, 0), (1.2f, -5), (2.4f, 0));
+        CrewMoves.Breathe(rig, $"{Name}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
+
+        // Checks his list: looks down at the clipboard and ticks something off.
+        rig.Animation($"{Name}_idle_special_check", 1.6f)
+            .Rotate("arm_t_l", (0, 0), (0.3f, 40), (1.2f, 40), (1.6f, 0))
+            .Rotate("arm_b_l", (0, 0), (0.3f, 60), (1.2f, 60), (1.6f, 0))
+            .Rotate("arm_t_r", (0, 0), (0.3f, 30), (0.6f, 40), (0.8f, 30), (1f, 40), (1.2f, 30), (1.6f, 0))
+            .Rotate("head", (0, 0), (0.3f, -15), (1.2f, -15), (1.6f, 0));
 
         // Takes out his phone and calls the site manager, who answers.
         PhoneCall(rig, $"{Name}_ontouch", 2.2f)
@@ -33,7 +40,7 @@ internal static class Foreman
             .Rotate("arm_b_r", (0, 0), (0.4f, 10), (0.6f, -10), (0.8f, 10), (1.3f, 10), (1.7f, 0))
             .Rotate("arm_t_l", (0, 0), (0.4f, 30), (1.3f, 30), (1.7f, 0))
             .Rotate("head", (0, 0), (0.5f, -8), (0.7f, 4), (0.9f, -8), (1.3f, 0));
-        CrewMoves.Cheer(rig).Attachment("prop_l_front", (0, "clipboard"));
+        CrewMoves.Cheer(rig, mouth: "crew_mouth").Attachment("prop_l_front", (0, "clipboard"));
         return rig;
     }
 
@@ -46,6 +53,7 @@ internal static class Foreman
             .Rotate("arm_t_r", (0, 0), (0.4f, 150), (end, 150), (duration, 0))
             .Rotate("arm_b_r", (0, 0), (0.4f, 95), (end, 95), (duration, 0))
             .Rotate("head", (0, 0), (0.5f, 8), (0.8f, 2), (1.1f, 8), (1.4f, 2), (end, 8), (duration, 0))
-            .Rotate("torso", (0, 0), (0.5f, 3), (end, 3), (duration, 0));
+            .Rotate("torso", (0, 0), (0.5f, 3), (end, 3), (duration, 0))
+            .Talk(0.55f, end);
     }
 }

@@ -64,9 +64,9 @@ internal static class GlassWindow
             Shape.Rect(0, 0, 0.03f, H, Palette.White, 0, null),
             Shape.Rect(0, (-H / 2) - 0.03f, 0.76f, 0.05f, "#E2DED4", 0.01f)));
 
-        rig.Animation($"{Name}_idle_loop", 3f)
-            .Rotate("plant", (0, 0), (1.5f, 4), (3f, 0))
-            .Color("shine_1", "linear", (0, "#FFFFFFA0"), (1.5f, "#FFFFFF60"), (3f, "#FFFFFFA0"));
+        rig.Animation($"{Name}_idle_loop", 2.4f)
+            .Rotate("plant", (0, 0), (1.2f, 4), (2.4f, 0))
+            .Color("shine_1", "linear", (0, "#FFFFFFA0"), (1.2f, "#FFFFFF60"), (2.4f, "#FFFFFFA0"));
         rig.Animation($"{Name}_ontouch", 1.4f)
             .Translate("shine_1", (0, 0, 0), (0.5f, 0.36f, 0), (0.51f, 0, 0), (1.4f, 0, 0))
             .Translate("shine_2", (0, 0, 0), (0.2f, 0, 0), (0.7f, 0.08f, 0), (1.4f, 0, 0))

@@ -30,12 +30,12 @@ internal static class GlowCircle
         rig.Animation($"{Name}_pulse_loop", 1.6f)
             .Color("ring", "linear", (0, Shown), (0.8f, "#FFFFFF90"), (1.6f, Shown))
             .Scale("ring", (0, 1, 1), (0.8f, 1.06f, 1.08f), (1.6f, 1, 1));
-        rig.Animation($"{Name}_fadein", 0.35f)
-            .Color("ring", "linear", (0, Hidden), (0.35f, Shown))
-            .Scale("ring", (0, 0.7f, 0.7f), (0.35f, 1, 1));
-        rig.Animation($"{Name}_fadeout", 0.35f)
-            .Color("ring", "linear", (0, Shown), (0.35f, Hidden))
-            .Scale("ring", (0, 1, 1), (0.35f, 0.85f, 0.85f));
+        rig.Animation($"{Name}_fadein", 0.5f)
+            .Color("ring", "linear", (0, Hidden), (0.5f, Shown))
+            .Scale("ring", (0, 0.7f, 0.7f), (0.5f, 1, 1));
+        rig.Animation($"{Name}_fadeout", 0.5f)
+            .Color("ring", "linear", (0, Shown), (0.5f, Hidden))
+            .Scale("ring", (0, 1, 1), (0.5f, 0.85f, 0.85f));
         return rig;
     }
 }

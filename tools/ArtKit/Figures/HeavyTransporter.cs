@@ -20,7 +20,7 @@ internal static class HeavyTransporter
     /// <summary>The side window's centre and size in the truck's own space; the window figure draws its glass there too.</summary>
     public static readonly (float X, float Y, float Width, float Height) Window = (1.32f, 1.57f, 0.62f, 0.48f);
 
-    private const float BodyY = 0.62f;
+    public const float BodyY = 0.62f;
 
     public static Rig Build()
     {
@@ -59,12 +59,11 @@ internal static class HeavyTransporter
         MachineParts.Plain(rig, "cab", "cab", Shape.Group(
             Shape.Poly(Cab, Palette.Ink, 0.85f, -0.08f, 2.0f, -0.08f, 2.0f, 0.72f, 1.88f, 1.3f, 1.74f, 1.4f, 0.85f, 1.4f),
             Shape.Rect(wx, wy, ww + 0.06f, wh + 0.06f, "#3A4150", 0.07f),
-            Shape.Rect(1.42f, 0.18f, 1.1f, 0.09f, "#FFC21A", 0.02f, null),
+            Shape.Rect(1.42f, 0.12f, 1.1f, 0.09f, "#FFC21A", 0.02f, null),
             RoadParts.Arch(1.45f, -0.26f, 0.4f, 0.5f, 180, 0, CabTrim),
             Shape.Rect(-1.22f, 0.08f, 1.55f, 0.1f, Palette.Ink, 0.03f, null),
             Shape.Line(0.06f, CabTrim, 0.95f, wy - (wh / 2) - 0.06f, 1.7f, wy - (wh / 2) - 0.06f),
-            Shape.Line(0.04f, Palette.Ink, 0.97f, -0.02f, 0.97f, 0.6f, 1.7f, 0.6f),
-            Shape.Rect(1.5f, 0.42f, 0.16f, 0.05f, Palette.Ink, 0.02f, null),
+            DoorDetails(0),
             Shape.Rect(1.45f, 1.46f, 1.1f, 0.12f, CabTrim, 0.05f),
             Shape.Rect(1.98f, 0.25f, 0.1f, 0.5f, Palette.DarkSteel, 0.03f),
             Shape.Rect(2.02f, -0.1f, 0.14f, 0.16f, Palette.DarkSteel, 0.03f)));
@@ -81,6 +80,9 @@ internal static class HeavyTransporter
             Shape.Poly("#FF8A1F", null, 0.1f, 0.14f, 0.15f, 0.12f, 0.1f, 0.11f),
             Shape.Circle(0.07f, 0.15f, 0.012f, Palette.Ink, null)));
         rig.Bone("window", "body", wx, wy);
+
+        // Where the driver figure's hips go: behind the window, so his head shows in it.
+        rig.Bone("cab", "body", wx - 0.08f, wy - 0.52f);
         rig.Slot("heavy_transporter_window", "window", "heavy_transporter_window");
         MachineParts.Plain(rig, "heavy_transporter_window", "heavy_transporter_window", Glass(ww, wh));
         MachineParts.Headlight(rig, "headlight", "body", 1.93f, 0.5f);
@@ -122,8 +124,13 @@ internal static class HeavyTransporter
         return rig;
     }
 
+    /// <summary>The door's seam and handle, <paramref name="lift"/> above the body bone (the window figure draws them over its door strip too).</summary>
+    public static Shape DoorDetails(float lift) => Shape.Group(
+        Shape.Line(0.04f, Palette.Ink, 0.97f, lift - 0.02f, 0.97f, lift + 0.6f, 1.7f, lift + 0.6f),
+        Shape.Rect(1.5f, lift + 0.42f, 0.16f, 0.05f, Palette.Ink, 0.02f, null));
+
     /// <summary>The cab's side glass, centred on its bone.</summary>
     public static Shape Glass(float width, float height) => Shape.Group(
-        Shape.Rect(0, 0, width, height, "#A8DDF790", 0.06f, null),
+        Shape.Rect(0, 0, width, height, "#A8DDF760", 0.06f, null),
         Shape.Poly(Palette.GlassShine, null, -0.05f, (height / 2) - 0.04f, 0.08f, (height / 2) - 0.04f, -0.12f, (-height / 2) + 0.04f, -0.25f, (-height / 2) + 0.04f));
 }

@@ -88,11 +88,11 @@ internal static class HouseWindow
                 Shape.Circle(0, 0.028f, 0.013f, "#FFE650", null)));
         }
 
-        var idle = rig.Animation($"{Name}_idle_loop", 3f);
+        var idle = rig.Animation($"{Name}_idle_loop", 2.4f);
         for (var i = 0; i < 4; i++)
         {
             var lean = i % 2 == 0 ? 6 : -6;
-            idle.Rotate($"flower_{i + 1}", (0, 0), (1.5f, lean), (3f, 0));
+            idle.Rotate($"flower_{i + 1}", (0, 0), (1.2f, lean), (2.4f, 0));
         }
 
         var touch = rig.Animation($"{Name}_ontouch", 1.8f)

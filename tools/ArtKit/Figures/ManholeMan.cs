@@ -27,7 +27,8 @@ internal static class ManholeMan
         Crew.Prop(rig, "hole", "hole", Shape.Group(
             Shape.Ellipse(0, 0.22f, 1.0f, 0.3f, "#9AA0A8"),
             Shape.Ellipse(0, 0.23f, 0.8f, 0.22f, "#1E1B22", null)));
-        rig.Slot("ladder", "root", "ladder");
+        rig.Bone("ladder", "root", 0, 0);
+        rig.Slot("ladder", "ladder", "ladder");
         Crew.Prop(rig, "ladder", "ladder", Shape.Group(
             Shape.Line(0.06f, Palette.Ink, -0.2f, 0.1f, -0.2f, 0.62f, -0.14f, 0.7f),
             Shape.Line(0.06f, Palette.Ink, 0.2f, 0.1f, 0.2f, 0.62f, 0.14f, 0.7f),
@@ -35,7 +36,7 @@ internal static class ManholeMan
             Shape.Line(0.04f, Palette.Steel, 0.2f, 0.1f, 0.2f, 0.62f, 0.14f, 0.7f),
             Shape.Line(0.04f, Palette.Steel, -0.2f, 0.42f, 0.2f, 0.42f)));
         rig.Bone("peek", "root", 0, -0.38f);
-        rig.Slot("peek", "peek", "peek");
+        rig.Slot("peek", "peek", null);
         Crew.Prop(rig, "peek", "peek", Shape.Group(
             Shape.Ellipse(0, 0.3f, 0.34f, 0.3f, look.Skin),
             Shape.Circle(-0.07f, 0.32f, 0.04f, Palette.Ink, null),
@@ -54,6 +55,7 @@ internal static class ManholeMan
             Shape.Rect(0, 0.23f, 1.0f, 0.03f, "#C3C8CE", 0, null)));
 
         Outside(CrewMoves.Breathe(rig, $"{Name}_outside_idle_loop"));
+        CrewMoves.IdleSpecials(rig, $"{Name}_outside_idle_loop");
 
         // A hop over the shaft, then straight down into it.
         rig.Animation($"{Name}_outside_go_down", 1.1f)
@@ -61,28 +63,32 @@ internal static class ManholeMan
             .Scale("man", (0, 1, 1), (0.75f, 1, 1), (1.05f, 1, 0.05f), (1.1f, 0, 0))
             .Rotate("arm_t_l", (0, 0), (0.4f, -160), (1f, -170))
             .Rotate("arm_t_r", (0, 0), (0.4f, 160), (1f, 170))
-            .Translate("peek", (0, 0, 0));
-        Inside(rig.Animation($"{Name}_inside_idle_loop", 2f))
-            .Translate("peek", (0, 0, 0), (1.7f, 0, 0), (1.8f, 0, 0.05f), (1.9f, 0, 0), (2f, 0, 0));
+            .Translate("peek", (0, 0, 0)).Attachment("peek", (0, null));
+
+        // Hidden in the shaft; now and then the ladder trembles as he climbs about down there.
+        Inside(rig.Animation($"{Name}_inside_idle_loop", 2f).Settle())
+            .Translate("peek", (0, 0, 0)).Attachment("peek", (0, null))
+            .Translate("ladder", (0, 0, 0), (1.5f, 0, 0), (1.6f, 0, 0.04f), (1.7f, 0, 0), (1.8f, 0, 0.04f), (1.9f, 0, 0), (2f, 0, 0));
 
         // Peeks over the rim, waves and ducks again.
         Inside(rig.Animation($"{Name}_inside_ontouch", 1.4f))
+            .Attachment("peek", (0, "peek"), (1.35f, null))
             .Translate("peek", (0, 0, 0), (0.25f, 0, 0.42f), (0.4f, 0, 0.36f), (1f, 0, 0.38f), (1.25f, 0, 0), (1.4f, 0, 0))
             .Rotate("peek", (0, 0), (0.45f, 6), (0.6f, -6), (0.75f, 6), (0.9f, -6), (1.1f, 0));
 
         // Climbs out: up over the rim and a step aside onto the road.
         rig.Animation($"{Name}_outside_go_up", 1.2f)
+            .Attachment("peek", (0, "peek"), (0.34f, null))
             .Translate("peek", (0, 0, 0), (0.3f, 0, 0.4f), (0.35f, 0, 0))
             .Translate("man", (0, -Beside, Down), (0.35f, -Beside, Down), (0.7f, -Beside, 0.25f), (1f, -Beside * 0.3f, 0.2f), (1.2f, 0, 0))
             .Scale("man", (0, 0, 0), (0.34f, 0, 0), (0.35f, 1, 0.05f), (0.7f, 1, 1))
             .Rotate("arm_t_r", (0, 0), (0.35f, 170), (0.7f, 120), (1.2f, 0))
             .Rotate("arm_t_l", (0, 0), (0.35f, -170), (0.7f, -120), (1.2f, 0));
-        Outside(CrewMoves.Wave(rig, $"{Name}_outside_ontouch"));
-        Outside(CrewMoves.Cheer(rig));
+        Outside(CrewMoves.Cheer(rig, mouth: "crew_mouth"));
         return rig;
     }
 
-    private static Anim Outside(Anim anim) => anim.Translate("man", (0, 0, 0)).Scale("man", (0, 1, 1)).Translate("peek", (0, 0, 0));
+    private static Anim Outside(Anim anim) => anim.Translate("man", (0, 0, 0)).Scale("man", (0, 1, 1)).Translate("peek", (0, 0, 0)).Attachment("peek", (0, null));
 
     private static Anim Inside(Anim anim) => anim.Translate("man", (0, -Beside, Down)).Scale("man", (0, 0, 0));
 }

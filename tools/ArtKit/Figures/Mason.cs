@@ -21,6 +21,7 @@ internal static class Mason
 
         var idle90 = CrewMoves.Breathe(rig, $"{Name}_90_idle_loop");
         ShowWall(idle90, 0);
+        CrewMoves.IdleSpecials(rig, idle90.Name);
         ShowWall(CrewMoves.Jump(rig, $"{Name}_90_ontouch", 1.2f), 0);
 
         // Lays the rows one by one: a brick from the left hand, smoothed with the trowel.
@@ -37,7 +38,9 @@ internal static class Mason
         ShowWall(rig.Animation($"{Name}_00_idle_loop", 2f)
             .Rotate("arm_t_r", (0, 0), (0.4f, 60), (0.6f, 50), (0.8f, 60), (1.2f, 0), (2f, 0))
             .Translate("torso", (0, 0, 0), (1f, 0, 0.015f), (2f, 0, 0))
-            .Rotate("head", (0, 0), (0.6f, -6), (1.4f, 0)), Rows);
+            .Rotate("head", (0, 0), (0.6f, -6), (1.4f, 0))
+            .Settle(), Rows);
+        CrewMoves.IdleSpecials(rig, $"{Name}_00_idle_loop", lookOnly: true);
 
         // Pushes the wall over: the rows tip and fall away, top row first.
         var down = rig.Animation($"{Name}_00_deconstruct", 1.6f)
@@ -59,13 +62,19 @@ internal static class Mason
             .Rotate("head", (0, 0), (0.3f, 10), (0.6f, 0))
             .Translate("hips", (0, 0, 0), (0.4f, 0, -0.04f), (0.6f, 0, 0)), Rows);
         ShowWall(CrewMoves.Lunch(rig, $"{Name}_90_lunch", "trowel"), 0);
-        ShowWall(CrewMoves.Cheer(rig), Rows);
+        ShowWall(CrewMoves.Cheer(rig, mouth: "crew_mouth"), Rows);
         return rig;
     }
 
-    /// <summary>The wall beside him, each row of bricks on its own bone so it can fall.</summary>
+    /// <summary>The wall beside him, each row of bricks on its own bone so it can fall, and his tub of mortar.</summary>
     private static void Wall(Rig rig)
     {
+        rig.Slot("mortar", "root", "mortar");
+        Crew.Prop(rig, "mortar", "mortar", Shape.Group(
+            Shape.Poly(Palette.DarkSteel, Palette.Ink, -0.95f, 0.3f, -0.45f, 0.3f, -0.5f, 0.02f, -0.9f, 0.02f),
+            Shape.Ellipse(-0.7f, 0.3f, 0.5f, 0.1f, "#B9B2A6"),
+            Shape.Ellipse(-0.66f, 0.34f, 0.22f, 0.08f, "#CFC8BC", null)));
+
         rig.Bone("wall", "root", 0.85f, 0);
         for (var r = 1; r <= Rows; r++)
         {

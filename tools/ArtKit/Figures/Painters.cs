@@ -14,7 +14,7 @@ internal static class Painters
         var look = new Outfit
         {
             Shirt = Palette.White,
-            Design = "dots",
+            Design = "plain",
             Trousers = "#E9E4D8",
             Shoes = Person.ShoeColours[2],
             ShoeStyle = "painterboot",
@@ -25,11 +25,13 @@ internal static class Painters
             Hair = "#F0CF6A",
             Gloves = null,
             PropR = "roller",
+            Splashes = Paint,
         };
         var rig = Crew.Figure(Paintress, look);
         Crew.Prop(rig, "prop_r", "roller", Props.Roller(Paint));
 
         CrewMoves.Breathe(rig, $"{Paintress}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Paintress}_idle_loop");
 
         // Turns to the wall and starts to paint.
         Roll(rig.Animation($"{Paintress}_ontouch", 1.2f).Turn(0, 0.3f, 45, 90), 0.4f, 1.2f);
@@ -38,9 +40,9 @@ internal static class Painters
 
         // An extra quick stroke that only moves the painting arm, so it can run on a track beside the loop.
         rig.Animation($"{Paintress}_paint_ontouch", 0.8f)
-            .Rotate("arm_t_r", (0, 110), (0.2f, 150), (0.4f, 80), (0.6f, 150), (0.8f, 110))
-            .Rotate("arm_b_r", (0, 20), (0.4f, 40), (0.8f, 20));
-        CrewMoves.Cheer(rig);
+            .Rotate("arm_t_r", (0, 60), (0.2f, 130), (0.4f, 50), (0.6f, 130), (0.8f, 60))
+            .Rotate("arm_b_r", (0, 40), (0.4f, 10), (0.8f, 40));
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 
@@ -58,13 +60,15 @@ internal static class Painters
             Moustache = "#6B4226",
             Gloves = null,
             PropR = "brush",
-            PropL = "bucket",
+            PropLFront = "bucket",
+            Splashes = "#2F8CE6",
         };
         var rig = Crew.Figure(Painter, look);
         Crew.Prop(rig, "prop_r", "brush", Props.Brush(Paint));
-        Crew.Prop(rig, "prop_l", "bucket", Props.PaintBucket(Paint));
+        Crew.Prop(rig, "prop_l_front", "bucket", Props.PaintBucket(Paint));
 
         CrewMoves.Breathe(rig, $"{Painter}_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Painter}_idle_loop");
 
         // Dips the brush in the bucket, then paints two big strokes in the air, proudly.
         rig.Animation($"{Painter}_ontouch", 1.8f)
@@ -73,7 +77,7 @@ internal static class Painters
             .Rotate("arm_b_r", (0, 0), (0.3f, 40), (0.8f, 20), (1.8f, 0))
             .Rotate("torso", (0, 0), (0.3f, -10), (0.6f, 0), (1.4f, 4), (1.8f, 0))
             .Rotate("head", (0, 0), (0.8f, 10), (1.4f, 10), (1.8f, 0));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 
@@ -85,8 +89,8 @@ internal static class Painters
         var step = (to - from) / 4;
         for (var i = 0; i <= 4; i++)
         {
-            keysT.Add((from + (i * step), i % 2 == 0 ? 110 : 150));
-            keysB.Add((from + (i * step), i % 2 == 0 ? 20 : 50));
+            keysT.Add((from + (i * step), i % 2 == 0 ? 60 : 115));
+            keysB.Add((from + (i * step), i % 2 == 0 ? 40 : 20));
         }
 
         if (from == 0)

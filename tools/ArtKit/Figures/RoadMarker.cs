@@ -69,12 +69,14 @@ internal static class RoadMarker
             Shape.Poly(Palette.DarkSteel, Palette.Ink, 0.68f, -0.18f, 0.8f, -0.18f, 0.78f, -0.28f, 0.7f, -0.28f),
             Shape.Rect(0.95f, 0.0f, 0.4f, 0.05f, Palette.DarkSteel, 0.02f, null),
             Shape.Circle(1.16f, 0.0f, 0.05f, Umbrella)));
-        rig.Bone("paint", "body", 0.74f, -0.3f);
+        rig.Bone("paint", "body", 0.74f, -0.32f);
         rig.Slot("paint", "paint", "paint", "#FFFFFF00");
         MachineParts.Plain(rig, "paint", "paint", Shape.Group(
-            Shape.Ellipse(0, -0.02f, 0.18f, 0.08f, Paint, null),
-            Shape.Circle(-0.06f, 0.03f, 0.025f, Paint, null),
-            Shape.Circle(0.07f, 0.04f, 0.02f, Paint, null)));
+            Shape.Poly("#FFFFFFB0", null, -0.03f, 0.04f, 0.03f, 0.04f, 0.13f, -0.08f, -0.13f, -0.08f),
+            Shape.Ellipse(0, -0.08f, 0.3f, 0.07f, Paint, null),
+            Shape.Circle(-0.12f, 0.0f, 0.025f, Paint, null),
+            Shape.Circle(0.13f, -0.01f, 0.022f, Paint, null),
+            Shape.Circle(0.06f, 0.04f, 0.018f, Paint, null)));
 
         LayeredMachineAnimations.Turning[] turning = [new("wheel_back", 1), new("wheel_front", 1)];
         var (touch, forward, backward) = LayeredMachineAnimations.Standard(rig, Name, "body", "engine", turning, 0.8f);

@@ -23,9 +23,12 @@ internal static class Roofer
 
         CrewMoves.Breathe(rig, $"{Name}_45_idle_loop");
         CrewMoves.Breathe(rig, $"{Name}_90_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_45_idle_loop");
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop");
 
         // Hands round his mouth, he shouts up to the roof, then waves.
         rig.Animation($"{Name}_90_ontouch", 1.8f)
+            .Talk(0.3f, 0.95f, 0.2f)
             .Rotate("head", (0, 0), (0.3f, 20), (1.2f, 20), (1.6f, 0))
             .Rotate("arm_t_r", (0, 0), (0.3f, 140), (0.9f, 140), (1.1f, 160), (1.3f, 140), (1.6f, 0))
             .Rotate("arm_b_r", (0, 0), (0.3f, 100), (0.9f, 100), (1.1f, 30), (1.3f, 60), (1.6f, 0))
@@ -46,7 +49,7 @@ internal static class Roofer
             .Rotate("arm_b_r", (0, 0), (0.3f, 10), (0.7f, 0), (1.6f, 0))
             .Translate("hips", (0, 0, 0), (0.3f, 0, -0.08f), (0.6f, 0, 0.04f), (0.8f, 0, 0), (1.6f, 0, 0));
         CrewMoves.Lunch(rig, $"{Name}_90_lunch", null);
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 

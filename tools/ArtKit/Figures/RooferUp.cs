@@ -47,6 +47,7 @@ internal static class RooferUp
             .Scale("man", (0, 1, Hidden), (0.5f, 1, 1.08f), (0.7f, 1, 0.96f), (0.85f, 1, 1))
             .Rotate("arm_t_r", (0, 0), (0.5f, 0), (0.7f, 150), (1f, 0));
         Alive(CrewMoves.Breathe(rig, $"{Name}_45_idle_loop"));
+        CrewMoves.IdleSpecials(rig, $"{Name}_45_idle_loop");
         Alive(CrewMoves.Wave(rig, $"{Name}_45_ontouch", 1.4f))
             .Translate("torso", (0, 0, 0), (0.4f, 0, 0.06f), (0.7f, 0, 0), (1f, 0, 0.06f), (1.4f, 0, 0));
 

@@ -11,17 +11,25 @@ internal static class ShakerMan
     {
         var look = new Outfit { Shirt = Person.ShirtColours[2], Design = "stripes", Vest = Person.VestColours[1], HeadwearColour = Person.HelmetColours[3], Moustache = "#6B4226" };
         var rig = Crew.Figure(Name, look);
-        rig.Bone("compactor", "root", 0.95f, 0);
-        rig.Bone("compactor_handle", "compactor", -0.2f, 0.35f, 135);
+        // The handle runs from the back of the machine up into his hands.
+        rig.Bone("compactor", "root", 1.25f, 0);
+        rig.Bone("compactor_handle", "compactor", -0.25f, 0.3f, 112);
         rig.Slot("compactor_handle", "compactor_handle", "handle");
         Crew.Prop(rig, "compactor_handle", "handle", Shape.Group(
-            Shape.Line(0.06f, Palette.Ink, 0, 0, 0.72f, 0),
-            Shape.Line(0.04f, Palette.DarkSteel, 0, 0, 0.72f, 0),
-            Shape.Rect(0.74f, 0, 0.08f, 0.18f, Palette.Ink, 0.03f)));
+            Shape.Line(0.06f, Palette.Ink, 0, 0, 0.84f, 0),
+            Shape.Line(0.04f, Palette.DarkSteel, 0, 0, 0.84f, 0),
+            Shape.Rect(0.84f, 0, 0.08f, 0.2f, Palette.Ink, 0.03f)));
         rig.Slot("compactor", "compactor", "compactor");
         Crew.Prop(rig, "compactor", "compactor", Shape.Group(
             Shape.Rect(0, 0.06f, 0.8f, 0.12f, Palette.DarkSteel, 0.02f),
-            Shape.Rect(0, 0.28f, 0.5f, 0.32f, "#FFC21A", 0.06f),
+            Shape.Rect(0, 0.14f, 0.5f, 0.06f, Palette.Ink, 0.02f)));
+
+        // The engine cover takes the machine colour the child picked for him.
+        Props.MachineColoured(rig, "shaker_man_jackhammer_overlay", "compactor", (body, trim) => Shape.Group(
+            Shape.Rect(0, 0.3f, 0.54f, 0.32f, body, 0.08f),
+            Shape.Rect(0, 0.43f, 0.5f, 0.05f, trim, 0.02f, null)));
+        rig.Slot("compactor_engine", "compactor", "engine");
+        Crew.Prop(rig, "compactor_engine", "engine", Shape.Group(
             Shape.Rect(0.08f, 0.3f, 0.18f, 0.14f, Palette.Ink, 0.03f),
             Shape.Circle(-0.12f, 0.3f, 0.07f, Palette.Steel),
             Shape.Rect(0.15f, 0.5f, 0.05f, 0.1f, Palette.DarkSteel, 0.01f)));
@@ -31,7 +39,9 @@ internal static class ShakerMan
         // Both hands on the handle bar.
         Hold(rig.Animation($"{Name}_90_idle_loop", 2.4f)
             .Translate("torso", (0, 0, 0), (1.2f, 0, 0.015f), (2.4f, 0, 0))
-            .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0)));
+            .Rotate("head", (0, 0), (1.2f, 4), (2.4f, 0))).Settle();
+
+        CrewMoves.IdleSpecials(rig, $"{Name}_90_idle_loop", lookOnly: true);
 
         // Pulls the starter cord twice; the engine coughs.
         Hold(rig.Animation($"{Name}_90_ontouch_begin", 1f)
@@ -46,11 +56,11 @@ internal static class ShakerMan
             .Color("puff", "linear", (0, "#FFFFFFA0"), (0.4f, "#FFFFFF00")));
         Hold(rig.Animation($"{Name}_90_ontouch_end", 1.2f)
             .Translate("compactor", (0, 0, 0.03f), (0.2f, 0, 0))
-            .Rotate("arm_t_l", (0, 60), (0.4f, -60), (0.8f, -60), (1.2f, 60))
+            .Rotate("arm_t_l", (0, 50), (0.4f, -60), (0.8f, -60), (1.2f, 50))
             .Rotate("arm_b_l", (0, -10), (0.4f, -90), (0.6f, -70), (0.8f, -90), (1.2f, -10))
             .Rotate("head", (0, 0), (0.4f, 8), (0.8f, 8), (1.2f, 0)));
         CrewMoves.Lunch(rig, $"{Name}_90_lunch", null);
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 
@@ -60,7 +70,7 @@ internal static class ShakerMan
         var d = anim.Duration;
         if (!anim.Bones.Any(t => t.Target == "arm_t_r"))
         {
-            anim.Rotate("arm_t_r", (0, 60), (d, 60));
+            anim.Rotate("arm_t_r", (0, 45), (d, 45));
         }
 
         if (!anim.Bones.Any(t => t.Target == "arm_b_r" && t.Kind == "rotate"))
@@ -70,7 +80,7 @@ internal static class ShakerMan
 
         if (!anim.Bones.Any(t => t.Target == "arm_t_l"))
         {
-            anim.Rotate("arm_t_l", (0, 60), (d, 60));
+            anim.Rotate("arm_t_l", (0, 50), (d, 50));
         }
 
         if (!anim.Bones.Any(t => t.Target == "arm_b_l" && t.Kind == "rotate"))

@@ -14,8 +14,14 @@ internal static class SiteManager
         rig.Event("event_present_foreman_phone_start");
         Crew.Prop(rig, "prop_r", "phone", Props.Phone());
 
-        CrewMoves.Breathe(rig, $"{Name}_idle_loop")
-            .Rotate("arm_b_r", (0, 0), (1.2f, 15), (2.4f, 0));
+        CrewMoves.Breathe(rig, $"{Name}_idle_loop", more: a => a.Rotate("arm_b_r", (0, 0), (1.2f, 15), (2.4f, 0)));
+        CrewMoves.IdleSpecials(rig, $"{Name}_idle_loop");
+
+        // A look at his phone.
+        rig.Animation($"{Name}_idle_special_phone", 1.6f)
+            .Rotate("arm_t_r", (0, 0), (0.3f, 40), (1.2f, 40), (1.6f, 0))
+            .Rotate("arm_b_r", (0, 0), (0.3f, 90), (1.2f, 90), (1.6f, 0))
+            .Rotate("head", (0, 0), (0.3f, -14), (1.2f, -14), (1.6f, 0));
 
         // Turns aside, dials the foreman and talks; the foreman answers.
         Foreman.PhoneCall(rig, $"{Name}_90_ontouch", 2.2f, "phone")
@@ -23,7 +29,7 @@ internal static class SiteManager
             .Event(0.9f, "event_present_foreman_phone_start");
         Foreman.PhoneCall(rig, $"{Name}_phone", 2.2f, "phone")
             .Translate("hips", (0, 0, 0), (0.15f, 0, 0.06f), (0.3f, 0, 0));
-        CrewMoves.Cheer(rig);
+        CrewMoves.Cheer(rig, mouth: "crew_mouth");
         return rig;
     }
 }

@@ -40,13 +40,13 @@ internal static class Sun
         MachineParts.Plain(rig, "rays", "sun_rays", Shape.Group([.. rays]));
         MachineParts.Plain(rig, "face", "sun_face", Shape.Group(
             Shape.Circle(0, 0, 0.78f, Face),
-            Shape.Circle(-0.25f, 0.32f, 0.16f, "#FFE680", null),
+            Shape.Ellipse(-0.4f, 0.42f, 0.2f, 0.13f, "#FFE680", null, 40),
             Shape.Circle(-0.42f, -0.14f, 0.12f, "#FF9A8A", null),
             Shape.Circle(0.42f, -0.14f, 0.12f, "#FF9A8A", null)));
         foreach (var (slot, x) in new[] { ("eye_l", -0.25f), ("eye_r", 0.25f) })
         {
-            MachineParts.Plain(rig, slot, "sun_eye_open", AmbientParts.Eye(x, 0.12f, 0.2f, 0));
-            MachineParts.Plain(rig, slot, "sun_eye_happy", AmbientParts.HappyEye(x, 0.12f, 0.22f));
+            MachineParts.Plain(rig, slot, "sun_eye_open", AmbientParts.Eye(x, 0.14f, 0.26f, 0));
+            MachineParts.Plain(rig, slot, "sun_eye_happy", AmbientParts.HappyEye(x, 0.14f, 0.26f));
         }
 
         MachineParts.Plain(rig, "mouth", "sun_smile", AmbientParts.Smile(0, -0.3f, 0.4f, 0.06f));

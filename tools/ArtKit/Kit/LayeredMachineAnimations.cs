@@ -3,7 +3,9 @@ namespace Mibo.Tools.ArtKit.Kit;
 /// <summary>
 /// The standard machine animations for machines whose looped layers run beside track 0 without fighting
 /// over bones: track 0 (idle, start, touch, move loops) moves the body bone, the engine idle layer shakes
-/// only the engine bone and the exhaust puff, the light layer only the beacon.
+/// only the engine bone and the exhaust puff, the light layer only the beacon. A stopped track leaves its
+/// parts where it last put them, so the idle loop, which the machine comes back to, keys them at rest: while
+/// a layer runs on its higher track it wins, once it stops the idle loop puts out the light and the puff.
 /// </summary>
 internal static class LayeredMachineAnimations
 {
@@ -14,7 +16,11 @@ internal static class LayeredMachineAnimations
     public static (Anim Touch, Anim Forward, Anim Backward) Standard(Rig rig, string prefix, string body, string engine, IReadOnlyList<Turning> turning, float movePass)
     {
         rig.Animation($"{prefix}_idle_loop", 2.4f)
-            .Translate(body, (0, 0, 0), (1.2f, 0, 0.01f), (2.4f, 0, 0));
+            .Translate(body, (0, 0, 0), (1.2f, 0, 0.01f), (2.4f, 0, 0))
+            .Translate(engine, "stepped", (0, 0, 0))
+            .Color("puff", "stepped", (0, "#FFFFFF00"))
+            .Attachment("beacon", (0, "beacon_off"))
+            .Color("beacon_glow", "stepped", (0, "#FFFFFF00"));
 
         rig.Animation($"{prefix}_start_engine", 1.4f)
             .Translate(body, "linear", (0, 0, 0), (0.15f, 0, 0.05f), (0.3f, 0, -0.02f), (0.45f, 0, 0.035f), (0.6f, 0, -0.01f), (0.8f, 0, 0.02f), (1.1f, 0, 0), (1.4f, 0, 0))

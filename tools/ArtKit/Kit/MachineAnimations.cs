@@ -7,8 +7,13 @@ internal static class MachineAnimations
     /// <param name="withTouch">False for a machine whose plain touch animation is a work of its own.</param>
     public static void Standard(Rig rig, string prefix, string body, IReadOnlyList<string> turning, float turnsPerPass, bool withTouch = true)
     {
+        // The idle loop also puts the light out and clears the exhaust: a stopped layer leaves its parts as it
+        // last posed them, and the idle loop is what a machine plays once its engine is off.
         rig.Animation($"{prefix}_idle_loop", 2f)
-            .Translate(body, (0, 0, 0), (1, 0, 0.012f), (2, 0, 0));
+            .Translate(body, (0, 0, 0), (1, 0, 0.012f), (2, 0, 0))
+            .Attachment("beacon", (0, "beacon_off"), (2, "beacon_off"))
+            .Color("beacon_glow", "stepped", (0, "#FFFFFF00"), (2, "#FFFFFF00"))
+            .Color("puff", "stepped", (0, "#FFFFFF00"), (2, "#FFFFFF00"));
 
         rig.Animation($"{prefix}_start_engine", 1.5f)
             .Translate(body, "linear", (0, 0, 0), (0.15f, 0, 0.05f), (0.3f, 0, -0.02f), (0.45f, 0, 0.04f), (0.6f, 0, -0.015f), (0.8f, 0, 0.025f), (1.0f, 0, -0.01f), (1.2f, 0, 0.012f), (1.5f, 0, 0))

@@ -39,6 +39,9 @@ internal sealed record Outfit
     /// <summary>Lashes and a rosy mouth.</summary>
     public bool Female { get; init; }
 
+    /// <summary>Splashes of paint in this colour on the shirt and trousers, or none.</summary>
+    public string? Splashes { get; init; }
+
     /// <summary>A tie in this colour over the shirt, or none.</summary>
     public string? Tie { get; init; }
 

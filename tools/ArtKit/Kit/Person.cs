@@ -71,7 +71,7 @@ internal static class Person
         rig.Bone("leg_b_r", "leg_t_r", 0.4f, 0, seated ? -80 : 0, 0.38f);
     }
 
-    private static string? FirstAttachment(string slot) => slot switch
+    internal static string? FirstAttachment(string slot) => slot switch
     {
         "backhair" => "builder_no_backhair",
         "body" or "collar" or "arm_t_l" or "arm_t_r" or "arm_b_l" or "arm_b_r" => $"builder_{slot}_check_01",
@@ -86,7 +86,7 @@ internal static class Person
         _ => null,
     };
 
-    private static void AddView(Rig rig, string skin, float v)
+    internal static void AddView(Rig rig, string skin, float v)
     {
         var bodyWidth = Lerp(0.5f, 0.36f, v);
         var face = Lerp(0f, 0.09f, v);

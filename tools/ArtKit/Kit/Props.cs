@@ -28,6 +28,19 @@ internal static class Props
         return Shape.Group([.. parts]);
     }
 
+    /// <summary>
+    /// A painted part of a worker's machine in a slot of its own, with one attachment per machine colour named
+    /// like the colour ("yellow", "orange", ...), so the stored machine colour can be put into the slot by name.
+    /// </summary>
+    public static void MachineColoured(Rig rig, string slot, string bone, Func<string, string, Shape> draw)
+    {
+        rig.Slot(slot, bone, Palette.MachineColours[0].Name);
+        foreach (var (name, body, trim) in Palette.MachineColours)
+        {
+            Crew.Prop(rig, slot, name, draw(body, trim));
+        }
+    }
+
     /// <summary>A mason's trowel, its pointed steel blade forward.</summary>
     public static Shape Trowel() => Shape.Group(
         Shape.Rect(0, 0, 0.07f, 0.16f, Wood, 0.03f),
@@ -71,11 +84,13 @@ internal static class Props
         Shape.Rect(0, 0.12f, 0.12f, 0.07f, Palette.Hub, 0.01f),
         Shape.Rect(0, 0.22f, 0.12f, 0.13f, paint, 0.04f));
 
-    /// <summary>A paint roller on a handle, the roller forward and up.</summary>
+    /// <summary>A paint roller on a handle: a fat fluffy roller, wet with paint, forward and up.</summary>
     public static Shape Roller(string paint) => Shape.Group(
-        Shape.Rect(0, -0.02f, 0.06f, 0.2f, "#2F8CE6", 0.03f),
-        Shape.Line(0.035f, Palette.DarkSteel, 0, 0.08f, 0, 0.3f, 0.12f, 0.36f),
-        Shape.Rect(0.12f, 0.36f, 0.12f, 0.32f, paint, 0.05f));
+        Shape.Rect(0, -0.02f, 0.07f, 0.22f, "#2F8CE6", 0.03f),
+        Shape.Line(0.04f, Palette.DarkSteel, 0, 0.08f, 0, 0.42f, 0.14f, 0.5f),
+        Shape.Rect(0.16f, 0.5f, 0.17f, 0.46f, paint, 0.08f),
+        Shape.Line(0.025f, "#FFFFFF90", 0.12f, 0.35f, 0.12f, 0.62f),
+        Shape.Circle(0.16f, 0.22f, 0.03f, paint, null));
 
     /// <summary>A paint bucket with a wire handle.</summary>
     public static Shape PaintBucket(string paint) => Shape.Group(

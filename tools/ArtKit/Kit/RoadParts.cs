@@ -1,7 +1,7 @@
 namespace Mibo.Tools.ArtKit.Kit;
 
 /// <summary>
-/// Parts of the road machines, the tower crane and the house windows: drums, trusses, canopies, window panes.
+/// Parts of the road machines, the tower crane and the house windows: drums, trusses, arches, canopies, seats.
 /// Members drawn as lines get an ink edge by laying a wider ink line under the coloured one.
 /// </summary>
 internal static class RoadParts
@@ -81,26 +81,6 @@ internal static class RoadParts
         Shape.Rect(x - 0.04f, -0.05f, 0.42f, 0.1f, colour, 0.04f),
         Shape.Rect(x - 0.24f, 0.2f, 0.1f, 0.5f, colour, 0.04f, rotation: -8),
         Shape.Rect(x - 0.04f, -0.2f, 0.08f, 0.22f, Palette.DarkSteel, 0.02f));
-
-    /// <summary>A window: a white frame round sky-blue glass with a shine, optionally with a cross of glazing bars.</summary>
-    public static Shape Pane(float cx, float cy, float width, float height, float frame, bool cross)
-    {
-        var parts = new List<Shape>
-        {
-            Shape.Rect(cx, cy, width, height, Palette.White, frame * 0.8f),
-            Shape.Rect(cx, cy, width - (2 * frame), height - (2 * frame), WindowGlass, frame * 0.4f, null),
-            Shape.Poly(Palette.GlassShine, null,
-                cx - (width * 0.3f), cy + (height / 2) - frame, cx - (width * 0.12f), cy + (height / 2) - frame,
-                cx - (width / 2) + frame + (width * 0.05f), cy - (height * 0.1f), cx - (width / 2) + frame, cy - (height * 0.1f)),
-        };
-        if (cross)
-        {
-            parts.Add(Shape.Rect(cx, cy, frame * 0.8f, height - frame, Palette.White, 0, null));
-            parts.Add(Shape.Rect(cx, cy, width - frame, frame * 0.8f, Palette.White, 0, null));
-        }
-
-        return Shape.Group([.. parts]);
-    }
 
     /// <summary>The same shape with every ink edge in it (and in its parts) drawn <paramref name="width"/> wide: for small props.</summary>
     public static Shape Outlined(Shape shape, float width) => shape with

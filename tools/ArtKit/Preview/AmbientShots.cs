@@ -21,10 +21,12 @@ internal static class AmbientShots
         ("present_fish", string.Empty, 0, null),
         ("present_fish", "present_fish_ontouch_01", 0.5f, null),
         ("present_fish", "present_fish_ontouch_02", 0.7f, null),
+        ("present_fish", "present_fish_idle_special_bubbles", 0.7f, null),
         ("present_daisy", string.Empty, 0, null),
         ("present_daisy", "present_daisy_01_ontouch", 0.45f, "pink"),
         ("present_dandelion", "present_dandelion_01_idle_loop", 0.5f, null),
         ("present_dandelion", "present_dandelion_02_idle_loop", 0.5f, null),
+        ("present_dandelion", "present_dandelion_02_ontouch", 0.8f, null),
         ("present_cloud", string.Empty, 0, null),
         ("present_cloud", "present_cloud_ontouch_wolke_01", 0.9f, null),
         ("present_cloud", "present_cloud_ontouch_wolke_02", 0.7f, null),
@@ -40,5 +42,9 @@ internal static class AmbientShots
         ("present_tree", string.Empty, 0, null),
         ("present_tree", "present_tree_ontouch", 0.8f, "apple"),
         ("present_tree", string.Empty, 0, "fir"),
+        ("present_crop_ear", string.Empty, 0, null),
+        ("present_bush", string.Empty, 0, "berries"),
+        ("present_bush", "present_bush_ontouch", 0.6f, null),
+        ("present_crop_ear", "present_crop_ear_ontouch", 0.15f, "green"),
     ];
 }

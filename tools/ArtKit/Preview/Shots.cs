@@ -110,5 +110,6 @@ internal static class Shots
         ("present_painter", "present_painter_ontouch", 1f, null),
         ("present_driver", "present_driver_heavy_transporter_ontouch", 0.6f, null),
         .. AmbientShots.All,
+        .. WorkerShots.All,
     ];
 }

@@ -1,0 +1,35 @@
+using Mibo.Engine.Hosting;
+
+namespace Mibo.Game.Tests.Support;
+
+/// <summary>The headless host on the game's own resources, with a fresh data folder of its own, made current.</summary>
+internal sealed class ShippedGameHost : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("mibo-shipped-game-").FullName;
+
+    public ShippedGameHost(bool withTestComponents = false)
+    {
+        var options = new HostOptions
+        {
+            ResourceRoot = GameTestEngine.ShippedResources,
+            DataDir = Path.Combine(folder, "data"),
+            Seed = 3,
+        };
+        options.GameAssemblies.Add(GameAssembly.Assembly);
+        if (withTestComponents)
+        {
+            options.GameAssemblies.Add(typeof(ShippedGameHost).Assembly);
+        }
+
+        Host = new HeadlessHost(options);
+        Host.Runtime.MakeCurrent();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
