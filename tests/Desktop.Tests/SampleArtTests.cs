@@ -32,4 +32,17 @@ public sealed class SampleArtTests
 
         Assert.Equal(HouseBlocks.Collection, File.ReadAllText(Path.Combine(Resources, HouseBlocks.CollectionPath + ".json")));
     }
+
+    [Fact]
+    public void The_zoom_view_collection_regenerates_byte_for_byte()
+    {
+        foreach (var (path, paint) in HudPictures.Images)
+        {
+            var file = Path.Combine(Resources, path + ".png");
+            Assert.True(File.Exists(file), $"{path}.png is missing: run dotnet run --project tools/SampleArt");
+            Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(paint().EncodeToPng()), $"{path}.png differs from what tools/SampleArt paints");
+        }
+
+        Assert.Equal(HudPictures.Collection, File.ReadAllText(Path.Combine(Resources, HudPictures.CollectionPath + ".json")));
+    }
 }

@@ -14,29 +14,19 @@ internal static class HouseBlocks
 {
     public const string CollectionPath = "SpriteCollections/HouseBlocks";
 
-    private const string ImageFolder = "SpriteCollections/HouseBlocks/";
-    private const float Size = 200;
+    private const int Size = 200;
 
-    private static readonly (string Name, Func<float, float, Color32?> Shade)[] Looks =
-    [
-        ("house_cube", Shuttered),
-        ("house_cube2", GlassFront),
-        ("house_cube3", DoorFront),
-    ];
+    private static readonly CollectionArt Art = new(
+        CollectionPath,
+        ("house_cube", Size, Size, Shuttered),
+        ("house_cube2", Size, Size, GlassFront),
+        ("house_cube3", Size, Size, DoorFront));
 
     /// <summary>Resource path (without ".png") and picture of every image, standard then "-hd" for each look.</summary>
-    public static IEnumerable<(string Path, Func<Texture2D> Paint)> Images =>
-        Looks.SelectMany(look => new (string, Func<Texture2D>)[]
-        {
-            (ImageFolder + look.Name, () => Paint(look.Name, (int)Size, (int)Size, look.Shade)),
-            (ImageFolder + look.Name + "-hd", () => Paint(look.Name + "-hd", 2 * (int)Size, 2 * (int)Size, (x, y) => look.Shade(x / 2, y / 2))),
-        });
+    public static IEnumerable<(string Path, Func<Texture2D> Paint)> Images => Art.Images;
 
     /// <summary>The collection file's text.</summary>
-    public static string Collection =>
-        "{\n  \"sprites\": [\n" +
-        string.Join(",\n", Looks.Select(l => $"    {{ \"name\": \"{l.Name}\", \"image\": \"{ImageFolder}{l.Name}\" }}")) +
-        "\n  ]\n}\n";
+    public static string Collection => Art.Collection;
 
     private static readonly Color32 White = new(250, 250, 246);
     private static readonly Color32 Ledge = new(226, 222, 212);

@@ -20,6 +20,15 @@ foreach (var (path, paint) in HouseBlocks.Images)
 File.WriteAllText(Path.Combine(root, HouseBlocks.CollectionPath + ".json"), HouseBlocks.Collection);
 Console.WriteLine($"{HouseBlocks.CollectionPath}.json");
 
+foreach (var (path, paint) in HudPictures.Images)
+{
+    var picture = Write(root, path, paint);
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+File.WriteAllText(Path.Combine(root, HudPictures.CollectionPath + ".json"), HudPictures.Collection);
+Console.WriteLine($"{HudPictures.CollectionPath}.json");
+
 static Mibo.Engine.Rendering.Texture2D Write(string root, string path, Func<Mibo.Engine.Rendering.Texture2D> paint)
 {
     var file = Path.Combine(root, path + ".png");

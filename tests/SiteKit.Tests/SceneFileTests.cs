@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Mibo.Tools.SiteKit;
+
+namespace Mibo.SiteKit.Tests;
+
+/// <summary>The committed construction scene is what the site kit writes, and it follows the figures' conventions.</summary>
+public sealed class SceneFileTests
+{
+    private static readonly string Repo = Repository.Find(AppContext.BaseDirectory);
+
+    private static string CommittedPath => Path.Combine(Repo, "resources", "Scenes", PresentScene.FileName);
+
+    [Fact]
+    public void The_committed_scene_regenerates_byte_for_byte()
+    {
+        var (json, _) = PresentScene.Generate(Path.Combine(Repo, "resources", "Skeletons"));
+        var committed = File.ReadAllText(CommittedPath);
+
+        // On a mismatch: dotnet run --project tools/SiteKit, and commit the scene.
+        Assert.True(json == committed, $"resources/Scenes/{PresentScene.FileName} is stale; run `dotnet run --project tools/SiteKit` and commit it");
+    }
+
+    [Fact]
+    public void Every_figure_has_its_skeleton_on_its_first_child_and_every_figure_name_is_taken_once()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(CommittedPath));
+        var figures = SceneTree.Objects(doc.RootElement).Where(o => SceneTree.HasComponent(o.Element, "SimpleSprite")).ToList();
+
+        Assert.NotEmpty(figures);
+        Assert.All(figures, f =>
+        {
+            var first = SceneTree.Children(f.Element).FirstOrDefault();
+            Assert.True(first.ValueKind == JsonValueKind.Object && SceneTree.HasComponent(first, "SkeletonAnimation"), $"{f.Path}: the first child carries no skeleton");
+            var skeleton = SceneTree.Setting(first, "SkeletonAnimation", "skeletonPath");
+            Assert.Equal("Skeletons/" + SceneTree.Name(first), skeleton);
+        });
+
+        // Figures and their sound objects are looked up by name across the whole scene; only the selection ring
+        // is looked up below its own figure and may repeat.
+        var duplicates = SceneTree.Objects(doc.RootElement)
+            .Where(o => SceneTree.HasComponent(o.Element, "SimpleSprite") || SceneTree.HasComponent(o.Element, "AudioSource"))
+            .Where(o => SceneTree.Name(o.Element) != "present_glow_circle_sprite")
+            .GroupBy(o => SceneTree.Name(o.Element)).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(duplicates);
+    }
+}

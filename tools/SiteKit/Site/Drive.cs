@@ -1,0 +1,13 @@
+namespace Mibo.Tools.SiteKit.Site;
+
+/// <summary>
+/// How a machine is driven: left and right steering (with directional move loops unless the skeleton has one
+/// move loop), its speed, and the world x range a finger may drag it in (none: it is not dragged).
+/// </summary>
+internal sealed record Drive(double Speed = 1, bool Directional = true, double? LeftBound = null, double? RightBound = null)
+{
+    public bool Dragged => LeftBound is not null && RightBound is not null;
+
+    /// <summary>Steered left and right, dragged within the range.</summary>
+    public static Drive Within(double left, double right, double speed = 1) => new(speed, true, left, right);
+}

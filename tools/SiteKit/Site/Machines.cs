@@ -1,0 +1,147 @@
+using Mibo.Tools.SiteKit.Scene;
+using static Mibo.Tools.SiteKit.Site.SiteLayout;
+
+namespace Mibo.Tools.SiteKit.Site;
+
+/// <summary>
+/// The drivable machines. Each has its policy, zoom object, hint group, selection ring, its driver seated over
+/// the cab (a child, so the driver rides along), and the three secondary sound objects. Policy settings are
+/// the ones the policies declare; the places they will drive to are marked by the anchors below.
+/// </summary>
+internal sealed class Machines(FigureKit kit)
+{
+    public const string Driver = "present_driver";
+
+    /// <summary>Every machine and the objects that belong to their areas.</summary>
+    public IEnumerable<SceneObject> Build()
+    {
+        var wagonLook = In(Back, RailwayY);
+        return
+        [
+            // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
+            WithBed(Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.55, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
+                Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
+            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.3, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
+                Drive.Within(-HalfWidth, -1.2), []),
+            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
+                Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
+            Anchor("present_wheel_loader_pick_up_position", StonePileX - 1.45, MiddleY - 0.03),
+            Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
+
+            // The excavation pit, and the dumper the excavator fills.
+            Machine("present_excavator_sprite", "present_excavator", "ExavatorPolicy", new Vec(PitX - 1.05, MiddleY + 0.04), In(Middle, MiddleY + 0.04), "excavator", "yellow",
+                null, []),
+            Machine("present_dumper_sprite_left", "present_dumper", "DumperPolicy", new Vec(PitX + 1.3, MiddleY - 0.06), In(Middle, MiddleY - 0.06), "dumper_left", "blue",
+                Drive.Within(-HalfWidth, 3.2), []),
+            Anchor("present_dumper_left_position", DumpHoleX + 1.1, MiddleY - 0.06),
+
+            // The ground drill in the yard and the tunnel drill coming out of the hill.
+            // The drill's tall mast reaches up over the machines behind it; only its body takes taps.
+            Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-3.55, YardY - 0.02), In(Middle, YardY - 0.02), "drill", "green",
+                Drive.Within(-4.5, 2.5), [], box: new(-1.82f, -0.14f, 3.62f, 2.25f)),
+            Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelMouthX + 0.45, RailwayY), In(Back, RailwayY), null, "orange",
+                new Drive(LeftBound: -HalfWidth, RightBound: TunnelMouthX + 1.5), [("playStopEngineSound", true)],
+                sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
+
+            // The railway: the wagon under the conveyor's top end, the test train behind it, the far train.
+            Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(BeltX + 0.65, RailwayY), wagonLook, "engine_waggon", "green",
+                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), [("playStopEngineSound", true)],
+                sprite => sprite.Set("movingDistance", new Vec(TunnelMouthX - BeltX - 1.5, 0)),
+                extraChildren: [Shapes.Polygon("sandHill", -0.2, 0.42, "#E2C16E", "Layer1", wagonLook.Order + 1, (-0.3, 0), (-0.15, 0.1), (0, 0.14), (0.15, 0.09), (0.28, 0))]),
+            Machine("present_test_train_sprite", "present_test_train", null, new Vec(2.05, RailwayY), In(Back, RailwayY), null, "yellow",
+                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), []),
+            Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(1.4, FarTrackY), In(Far, FarTrackY), null, null,
+                null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
+
+            // The road works, each with the anchor its strip of road ends at.
+            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-5.15, RoadY), In(Front, RoadY), "paver", "yellow",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
+            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-3.2, RoadY), In(Front, RoadY), "road_roller", "red",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
+            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-1.75, RoadY), In(Front, RoadY), "road_marker", "blue",
+                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+                extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
+        ];
+    }
+
+    /// <summary>A drivable machine with everything the engine cycle expects on and around it.</summary>
+    public SceneObject Machine(
+        string name, string skeleton, string? policy, Vec at, Look look, string? driverOf, string? skin, Drive? drive,
+        (string Name, object? Value)[] policySettings, Action<SceneComponent>? sprite = null, SceneObject[]? extraChildren = null,
+        bool ring = true, bool tutorial = true, Mibo.Engine.Mathematics.Rect? box = null)
+    {
+        if (skin is not null)
+        {
+            look = look.WithSkin(skin);
+        }
+
+        var spriteSettings = FigureKit.Sprite();
+        if (drive is not null)
+        {
+            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true);
+            if (drive.Directional)
+            {
+                spriteSettings.Set("hudMovingLoopLeftRight", true);
+            }
+
+            spriteSettings.Set("movingSpeed", drive.Speed);
+        }
+
+        sprite?.Invoke(spriteSettings);
+        var figure = kit.Figure(name, skeleton, at, look, new(-1.8f, 0, 3.6f, 2.2f), spriteSettings, box: box);
+        if (policy is not null)
+        {
+            var component = new SceneComponent(policy);
+            foreach (var (setting, value) in policySettings)
+            {
+                component.Set(setting, value);
+            }
+
+            figure.With(component);
+        }
+
+        if (drive is { Dragged: true })
+        {
+            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
+            figure.Add(FigureKit.RubberBand(figure, look));
+        }
+
+        figure.With(FigureKit.Zoom(figure));
+        if (tutorial)
+        {
+            figure.With(FigureKit.Tutorial(figure, "GloveTouch", drive is null ? ["GloveTouch"] : ["SwipeL2R", "GloveTouch"]));
+        }
+
+        if (ring)
+        {
+            figure.With(new SceneComponent("SelectionRingManager")).Add(kit.Ring(figure));
+        }
+
+        if (driverOf is not null)
+        {
+            figure.Add(SeatedDriver("present_builder_male_sprite_" + driverOf, skeleton, look));
+        }
+
+        figure.Add(extraChildren ?? []);
+        return figure.Add(FigureKit.SecondarySounds(name));
+    }
+
+    /// <summary>The machine's driver, seated over its cab and drawn over it; taps go through to the machine.</summary>
+    public SceneObject SeatedDriver(string name, string machineSkeleton, Look machineLook)
+    {
+        var look = new Look(machineLook.Scale, machineLook.Layer, machineLook.Order + 2, Start: "present_driver_idle_loop", Mirror: machineLook.Mirror);
+        return kit.Figure(name, Driver, kit.Seat(machineSkeleton, machineLook, Driver), look, new(-0.3f, 0, 0.6f, 1.1f),
+            FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true), collider: false);
+    }
+
+    public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);
+
+    /// <summary>The tipping dumper's bed as a collider on its skeleton (the path "present_dumper/DumpCollider"), where its load lies.</summary>
+    private static SceneObject WithBed(SceneObject dumper)
+    {
+        dumper.Children[0].Add(new SceneObject("DumpCollider").At(-1.0, 1.35).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(2.1, 0.7))));
+        return dumper;
+    }
+}
