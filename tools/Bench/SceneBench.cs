@@ -13,7 +13,8 @@ namespace Mibo.Bench;
 /// A scene of the game as it runs: loaded headless with the game's start-up, as the desktop program loads it,
 /// and run on the fixed frame time of the deterministic clock. Each frame is timed twice over: the frame on its
 /// own (hooks, physics, routines, tweens, animation) and then with the draw list built after it, which the
-/// frame is told to leave to the bench. Prints the median and 95th percentile of both.
+/// frame is told to leave to the bench. Prints the median and 95th percentile of both, how many figures (skeletons)
+/// were shown and animated in the measured frames, and the names of any shown figure that played no animation.
 /// </summary>
 internal static class SceneBench
 {
@@ -54,6 +55,8 @@ internal static class SceneBench
         var render = RenderSystem.Of(host.Runtime);
         render.BuildsEachFrame = false;
         var (update, drawn) = (new double[frames], new double[frames]);
+        var skeletons = GameObject.FindObjectsOfType<SkeletonAnimation>();
+        var (shown, animated) = (new HashSet<SkeletonAnimation>(skeletons.Count), new HashSet<SkeletonAnimation>(skeletons.Count));
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames && !host.Runtime.QuitRequested; i++)
@@ -65,19 +68,34 @@ internal static class SceneBench
             var built = Stopwatch.GetTimestamp();
             update[i] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
             drawn[i] = Stopwatch.GetElapsedTime(start, built).TotalMilliseconds;
+            foreach (var figure in skeletons)
+            {
+                if (figure.IsActiveAndEnabled)
+                {
+                    shown.Add(figure);
+                    if (IsAnimating(figure))
+                    {
+                        animated.Add(figure);
+                    }
+                }
+            }
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var collections = GC.CollectionCount(0) - gcBefore;
-        var skeletons = GameObject.FindObjectsOfType<SkeletonAnimation>();
-        var animating = skeletons.Count(IsAnimating);
+        var still = shown.Where(f => !animated.Contains(f)).Select(f => f.GameObject.Name).Order(StringComparer.Ordinal).ToList();
         var list = render.DrawList;
         var errors = host.Log.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error);
         render.BuildsEachFrame = true;
 
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"bench: scene \"{scene}\", {frames} frames of {host.FrameTime * 1000:0.##} ms game time after {warmup} to warm up, {host.Runtime.Screen.Width}x{host.Runtime.Screen.Height}"));
-        output.WriteLine(string.Create(c, $"bench: {skeletons.Count} skeletons ({animating} animating), {list.Batches.Count} batches and {list.Vertices.Length / 3} triangles in the last draw list, {errors} error line(s) in the log"));
+        output.WriteLine(string.Create(c, $"bench: {shown.Count} figures shown ({animated.Count} animated, {skeletons.Count - shown.Count} hidden throughout), {list.Batches.Count} batches and {list.Vertices.Length / 3} triangles in the last draw list, {errors} error line(s) in the log"));
+        if (still.Count > 0)
+        {
+            output.WriteLine($"bench: played no animation: {string.Join(", ", still)}");
+        }
+
         output.WriteLine($"bench: update only            {Describe(update)}");
         output.WriteLine($"bench: update and draw list   {Describe(drawn)}");
         output.WriteLine(string.Create(c, $"bench: {allocated / (double)frames / 1024:0.0} KiB allocated a frame, {collections} gen-0 collection(s)"));
@@ -86,7 +104,7 @@ internal static class SceneBench
 
     private static bool IsAnimating(SkeletonAnimation figure)
     {
-        if (figure.State is not { } state || !figure.IsActiveAndEnabled)
+        if (figure.State is not { } state)
         {
             return false;
         }

@@ -17,7 +17,8 @@ public sealed class SceneBenchTests
         Assert.Contains("scene \"FiguresScene\", 5 frames", text, StringComparison.Ordinal);
         Assert.Matches(@"update only +median \d+\.\d{3} ms, p95 \d+\.\d{3} ms", text);
         Assert.Matches(@"update and draw list +median \d+\.\d{3} ms, p95 \d+\.\d{3} ms", text);
-        Assert.Matches(@"[1-9]\d* skeletons \([1-9]\d* animating\)", text);
+        Assert.Matches(@"(?<n>[1-9]\d*) figures shown \(\k<n> animated, 0 hidden throughout\)", text);
+        Assert.DoesNotContain("played no animation", text, StringComparison.Ordinal);
         Assert.Contains(" 0 error line(s)", text, StringComparison.Ordinal);
     }
 
