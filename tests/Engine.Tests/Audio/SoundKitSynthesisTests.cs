@@ -36,11 +36,10 @@ public sealed class SoundKitSynthesisTests
     [InlineData(3200, 2400)]
     public void Band_noise_is_as_loud_as_the_raw_noise_however_narrow_the_band(double centre, double width)
     {
-        var track = new Track(2.0, looped: false);
-        new Noise(5).AddBand(track, 0, 2.0, 0.5, centre, width, Envelope.Held(0.001, 2.0, 0.01));
+        var band = SteadyBand(2.0, 5, centre, width).Samples;
 
         // Raw noise evenly over -0.5..0.5 has an RMS of 0.5/√3.
-        Assert.InRange(Rms(track.Samples, 0, track.Length), 0.5 / Math.Sqrt(3) * 0.75, 0.5 / Math.Sqrt(3) * 1.3);
+        Assert.InRange(Rms(band, 0, band.Length), 0.5 / Math.Sqrt(3) * 0.75, 0.5 / Math.Sqrt(3) * 1.3);
     }
 
     [Theory]
@@ -49,9 +48,7 @@ public sealed class SoundKitSynthesisTests
     [InlineData(150, 120)]
     public void A_low_rumble_carries_no_hiss_above_it(double centre, double width)
     {
-        var track = new Track(1.0, looped: false);
-        new Noise(17).AddBand(track, 0, 1.0, 0.5, centre, width, Envelope.Held(0.001, 1.0, 0.01));
-        var s = track.Samples;
+        var s = SteadyBand(1.0, 17, centre, width).Samples;
         var steps = new double[s.Length - 1];
         for (var i = 1; i < s.Length; i++)
         {
@@ -129,13 +126,20 @@ public sealed class SoundKitSynthesisTests
     [Fact]
     public void A_one_shot_ends_silent_at_both_edges_and_at_the_asked_peak()
     {
-        var track = new Track(0.5, looped: false);
-        new Noise(13).AddBand(track, 0, 0.5, 0.5, 800, 600, Envelope.Held(0.0, 0.5, 0.01));
+        var track = SteadyBand(0.5, 13, 800, 600);
 
         track.Finish(0.7, 0.05);
 
         Assert.Equal((0.0, 0.0), (track.Samples[0], track.Samples[^1]));
         Assert.Equal(0.7, track.Samples.Max(Math.Abs), 9);
+    }
+
+    /// <summary>A one-shot filled with band noise of amplitude 0.5, held level from start to end.</summary>
+    private static Track SteadyBand(double seconds, uint seed, double centre, double width)
+    {
+        var track = new Track(seconds, looped: false);
+        new Noise(seed).AddBand(track, 0, seconds, 0.5, centre, width, Envelope.Held(0.001, seconds, 0.01));
+        return track;
     }
 
     private static double Rms(double[] samples, int from, int until)
