@@ -2,15 +2,18 @@ using System.Globalization;
 using Mibo.Bench;
 
 // Measures engine rooms on their own, outside a window. Run with -c Release for numbers worth comparing.
-//   physics [STONES] [STEPS]   that many stones tumbling down a slope into a pit; prints the cost per physics step
+//   physics [STONES] [STEPS]      that many stones tumbling down a slope into a pit; prints the cost per physics step
+//   scene NAME [FRAMES] [WARMUP]  a scene of the game run headless; prints the frame's cost without and with the draw list
 var mode = args.Length > 0 ? args[0] : "physics";
 switch (mode)
 {
     case "physics":
         PhysicsBench.Run(Number(1, 300), Number(2, 500), Console.Out);
         return 0;
+    case "scene" when args.Length > 1:
+        return SceneBench.Run(args[1], Number(2, 600), Console.Out, Number(3, SceneBench.DefaultWarmup));
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS]");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP]");
         return 2;
 }
 

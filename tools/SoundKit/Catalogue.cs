@@ -33,12 +33,42 @@ internal static class Catalogue
         (ExcavatorFolder + "start_engine", Excavator.StartEngine),
         (ExcavatorFolder + "start_idle_loop", Excavator.IdleLoop),
         (ExcavatorFolder + "stop_engine", Excavator.StopEngine),
+        (ExcavatorFolder + "down_hydraulic_move", Excavator.HydraulicMove),
+        (ExcavatorFolder + "close", Excavator.Close),
+        (ExcavatorFolder + "open", Excavator.Open),
         (DumperFolder + "start_engine", Dumper.StartEngine),
         (DumperFolder + "start_idle_loop", Dumper.IdleLoop),
         (DumperFolder + "stop_engine", Dumper.StopEngine),
         (DumperFolder + "start_move", Dumper.StartMove),
         (DumperFolder + "stop_move", Dumper.StopMove),
+        .. Machine("present_bulldozer", "bulldozer", Bulldozer.StartEngine, Bulldozer.IdleLoop, Bulldozer.StartMove, Bulldozer.StopMove, Bulldozer.StopEngine),
+        .. Machine("present_drill", "drill", Drill.StartEngine, Drill.IdleLoop, Drill.StartMove, Drill.StopMove, Drill.StopEngine),
+        ("Sounds/PresentScene/present_drill/present_drill_ontouch", Drill.Drilling),
+        .. Machine("present_tunnel_drill", "tunnel_drill", TunnelDrill.StartEngine, TunnelDrill.IdleLoop, TunnelDrill.StartMove, TunnelDrill.StopMove, TunnelDrill.StopEngine),
+        ("Sounds/PresentScene/present_tunnel_drill/present_tunnel_drill_grind_rocks_V2", TunnelDrill.GrindRocks),
+        .. Machine("present_engine_wagon", "engine_wagon", EngineWagon.StartEngine, EngineWagon.IdleLoop, EngineWagon.StartMove, EngineWagon.StopMove, EngineWagon.StopEngine),
+        // The test train plays the train's set on its own channels, so the set lives in its folder.
+        .. Machine("present_test_train", "train", Train.StartEngine, Train.IdleLoop, Train.StartMove, Train.StopMove, Train.StopEngine),
+        ("Sounds/PresentScene/present_train/present_train_backround_passby", Train.PassBy),
+        .. Machine("present_paver", "paver", Paver.StartEngine, Paver.IdleLoop, Paver.StartMove, Paver.StopMove, Paver.StopEngine),
+        .. Machine("present_road_roller", "road_roller", RoadRoller.StartEngine, RoadRoller.IdleLoop, RoadRoller.StartMove, RoadRoller.StopMove, RoadRoller.StopEngine),
+        .. Machine("present_road_marker", "road_marker", RoadMarker.StartEngine, RoadMarker.IdleLoop, RoadMarker.StartMove, RoadMarker.StopMove, RoadMarker.StopEngine),
     ];
+
+    /// <summary>A machine's engine set in the folder of its skeleton, named "present_" + its sound name + the clip.</summary>
+    private static (string Path, Func<Track> Render)[] Machine(
+        string skeleton, string sound, Func<Track> startEngine, Func<Track> idleLoop, Func<Track> startMove, Func<Track> stopMove, Func<Track> stopEngine)
+    {
+        var prefix = $"Sounds/PresentScene/{skeleton}/present_{sound}_";
+        return
+        [
+            (prefix + "start_engine", startEngine),
+            (prefix + "start_idle_loop", idleLoop),
+            (prefix + "start_move", startMove),
+            (prefix + "stop_move", stopMove),
+            (prefix + "stop_engine", stopEngine),
+        ];
+    }
 
     /// <summary>The WAV bytes of the sound at <paramref name="path"/>.</summary>
     public static byte[] Make(string path) => WavFile.Encode(All.Single(s => s.Path == path).Render());

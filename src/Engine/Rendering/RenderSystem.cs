@@ -34,6 +34,13 @@ public sealed class RenderSystem : EngineSystem
 
     public SortingLayerTable SortingLayers { get; } = new();
 
+    /// <summary>
+    /// Whether every frame builds the draw list after the late hooks (the default). A host that builds it on its
+    /// own schedule, or measures what building costs apart from the rest of the frame, turns this off and calls
+    /// <see cref="Build"/> itself.
+    /// </summary>
+    public bool BuildsEachFrame { get; set; } = true;
+
     /// <summary>Who writes screenshots: the desktop's window, or by default a software rasteriser of the draw list.</summary>
     public IScreenCaptureSink CaptureSink { get; set; }
 
@@ -62,7 +69,13 @@ public sealed class RenderSystem : EngineSystem
         captures.Add(new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount));
     }
 
-    protected internal override void OnDraw() => Build();
+    protected internal override void OnDraw()
+    {
+        if (BuildsEachFrame)
+        {
+            Build();
+        }
+    }
 
     protected internal override void OnEndOfFrame()
     {
@@ -80,7 +93,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>Builds the draw list from the cameras and renderers as they are now.</summary>
-    internal void Build()
+    public void Build()
     {
         var screen = owner.Screen;
         DrawList.Reset(screen.Width, screen.Height, owner.Time.FrameCount);

@@ -3,10 +3,11 @@ using Mibo.SoundKit.Synthesis;
 namespace Mibo.SoundKit.Sounds;
 
 /// <summary>
-/// A friendly cartoon diesel whose chugs are low thumps with a puff of air, the voice of every machine's engine.
-/// It starts with three turns of the starter and revs up to its idle, idles in a loop of 24 chugs, pulls away
-/// (faster, higher chugs, then fading as the machine drives off), settles back to idle with an air brake's sigh,
-/// and stops by slowing to a shudder and a sigh. Each machine tunes it: a bigger machine chugs slower and lower.
+/// A friendly cartoon diesel whose chugs are low thumps with a puff of air, the voice of most machines' engines
+/// (the tunnel drill drones and the engine wagon chuffs instead). It starts with three turns of the starter and
+/// revs up to its idle, idles in a loop of chugs, pulls away (faster, higher chugs, then fading as the machine
+/// drives off), settles back to idle with an air brake's sigh, and stops by slowing to a shudder and a sigh. Each
+/// machine tunes it: a bigger machine chugs slower and lower.
 /// </summary>
 internal sealed class Diesel
 {
@@ -15,8 +16,14 @@ internal sealed class Diesel
 
     public required double IdleFundamental { get; init; }
 
-    /// <summary>Cylinders do not fire quite alike; this pattern, repeated, gives the idle its lilt (24 chugs hold it whole).</summary>
+    /// <summary>Cylinders do not fire quite alike; this pattern, repeated, gives the idle its lilt (the idle's chugs hold it whole).</summary>
     public required (double Level, double Fundamental)[] Cylinders { get; init; }
+
+    /// <summary>Chugs in the idle loop: a whole number of the cylinders' pattern, and a loop of a second or two.</summary>
+    public int IdleChugs { get; init; } = 24;
+
+    /// <summary>How long the engine takes to run down; a slow, heavy engine needs longer for its last chugs and sigh.</summary>
+    public double StopSeconds { get; init; } = 1.9;
 
     /// <summary>The starter motor's whine as it begins (it glides 70 Hz up from here).</summary>
     public required double CrankPitch { get; init; }
@@ -72,10 +79,10 @@ internal sealed class Diesel
         return track;
     }
 
-    /// <summary>The idle: 24 chugs in a loop, with a low hum under them that cycles whole in the loop.</summary>
+    /// <summary>The idle: its chugs in a loop, with a low hum under them that cycles whole in the loop.</summary>
     public Track IdleLoop()
     {
-        var chugs = 24;
+        var chugs = IdleChugs;
         var track = new Track(chugs * IdleInterval, looped: true);
         var noise = new Noise(Seeds.Idle);
         for (var i = 0; i < chugs; i++)
@@ -92,7 +99,7 @@ internal sealed class Diesel
 
     public Track StopEngine()
     {
-        var track = new Track(1.9, looped: false);
+        var track = new Track(StopSeconds, looped: false);
         var noise = new Noise(Seeds.Stop);
         var at = 0.0;
         var interval = IdleInterval;

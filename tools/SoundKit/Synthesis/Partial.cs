@@ -15,7 +15,7 @@ internal static class Partial
         var twoCos = 2 * ExactMath.CosTurns(step);
         var now = ExactMath.SinTurns(phaseTurns);
         var before = ExactMath.SinTurns(phaseTurns - step);
-        var level = new Level(envelope, amplitude);
+        var level = new EnvelopeLevel(envelope, amplitude);
         var cursor = new Cursor(track, start);
         while (level.Audible && cursor.Valid)
         {
@@ -42,7 +42,7 @@ internal static class Partial
     /// <summary>Adds a partial whose frequency follows <paramref name="frequencyAt"/> (seconds since its start to Hz).</summary>
     public static void AddGliding(Track track, double start, Func<double, double> frequencyAt, double amplitude, Envelope envelope)
     {
-        var level = new Level(envelope, amplitude);
+        var level = new EnvelopeLevel(envelope, amplitude);
         var cursor = new Cursor(track, start);
         var phase = 0.0;
         for (var n = 0; level.Audible && cursor.Valid; n++)
@@ -69,32 +69,5 @@ internal static class Partial
                 index = 0;
             }
         }
-    }
-
-    /// <summary>Steps an envelope, scaled by the partial's amplitude, with multiplications only.</summary>
-    private struct Level(Envelope envelope, double amplitude)
-    {
-        private readonly int attack = Math.Max(1, Track.ToSamples(envelope.Attack));
-        private readonly double decay = StepFactor(envelope.Decay);
-        private readonly double release = StepFactor(envelope.Release);
-        private readonly int releaseAt = double.IsInfinity(envelope.ReleaseAt) ? int.MaxValue : Track.ToSamples(envelope.ReleaseAt);
-        private readonly int end = Track.ToSamples(Envelope.MaxSeconds);
-        private readonly bool holds = double.IsInfinity(envelope.Decay);
-        private double level = amplitude;
-        private int n;
-
-        public readonly bool Audible =>
-            n < end && (n < attack || Math.Abs(level) > Envelope.Floor || (holds && n < releaseAt));
-
-        public double Next()
-        {
-            var value = n < attack ? level * n / attack : level;
-            level *= n < releaseAt ? decay : release;
-            n++;
-            return value;
-        }
-
-        private static double StepFactor(double timeConstant) =>
-            double.IsInfinity(timeConstant) ? 1 : ExactMath.Exp(-1 / (timeConstant * Track.Rate));
     }
 }

@@ -25,7 +25,19 @@ internal sealed class Track
 
     public int Length => Samples.Length;
 
+    public double Seconds => (double)Length / Rate;
+
     public static int ToSamples(double seconds) => (int)Math.Round(seconds * Rate);
+
+    /// <summary>
+    /// A gain that swings round 1 by <paramref name="depth"/> about <paramref name="hz"/> times a second (a throb,
+    /// a turning cutter); on a looped track nudged to a whole number of swings, so it repeats with the loop.
+    /// </summary>
+    public Func<double, double> Pulse(double hz, double depth)
+    {
+        var rate = Looped ? Math.Max(1, Math.Round(hz * Seconds)) / Seconds : hz;
+        return t => 1 + (depth * ExactMath.SinTurns(rate * t));
+    }
 
     /// <summary>Adds to one sample; past the end it wraps round (looped) or is dropped.</summary>
     public void Add(int index, double value)
@@ -81,5 +93,12 @@ internal sealed class Track
         {
             Samples[i] *= gain;
         }
+    }
+
+    /// <summary>The end of every one-shot: soft edges, then the loudest sample brought to <paramref name="peak"/>.</summary>
+    public void Finish(double peak, double fadeOutSeconds = 0.2)
+    {
+        SoftenEdges(0.002, fadeOutSeconds);
+        Normalise(peak);
     }
 }
