@@ -6,7 +6,7 @@ namespace Mibo.Desktop;
 
 public static class Program
 {
-    public const string FirstScene = "SampleScene";
+    public const string FirstScene = "PresentScene";
 
     public static int Main(string[] args)
     {

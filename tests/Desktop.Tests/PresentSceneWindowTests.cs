@@ -22,8 +22,9 @@ public sealed class PresentSceneWindowTests(VirtualDisplay display) : IClassFixt
     {
         Assert.True(display.Problem is null, display.Problem);
         var script = Path.Combine(folder, "excavator.txt");
-        // The loader brings each figure in on a frame of its own, so a slow virtual display takes some 9 s for the site.
-        File.WriteAllText(script, "wait 11\ntap present_excavator_sprite_hint_point\nwait 1.5\n");
+        // The loader brings each figure in on a frame of its own (some 125 frames), then the cover fades: counted in
+        // frames first, so a slow, busy virtual display with long frames still sees the whole pop-in.
+        File.WriteAllText(script, "frames 200\nwait 4\ntap present_excavator_sprite_hint_point\nwait 1.5\n");
         var shot = Path.Combine(folder, "shot.png");
         var run = DesktopProgram.Run(display.Display, folder,
             "--scene", "PresentScene", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");

@@ -24,7 +24,7 @@ public sealed class WindowEndToEndTests(VirtualDisplay display) : IClassFixture<
     {
         RequireDisplay();
         var shot = Path.Combine(folder, "shot.png");
-        var run = DesktopProgram.Run(display.Display, folder, "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var run = DesktopProgram.Run(display.Display, folder, "--scene", "SampleScene", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.Output);
         var picture = Texture2D.FromPng(File.ReadAllBytes(shot));
@@ -64,7 +64,7 @@ public sealed class WindowEndToEndTests(VirtualDisplay display) : IClassFixture<
         RequireDisplay();
         var script = Path.Combine(folder, "tap.txt");
         File.WriteAllText(script, "frames 2\ntap 2.5 -1\n");
-        var run = DesktopProgram.Run(display.Display, folder, "--script", script, "--frames", "2", "--data-dir", Path.Combine(folder, "data"));
+        var run = DesktopProgram.Run(display.Display, folder, "--scene", "SampleScene", "--script", script, "--frames", "2", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.Output);
         var touches = run.Output.Split('\n').Where(l => l.Contains("] touch ", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
@@ -81,7 +81,8 @@ public sealed class WindowEndToEndTests(VirtualDisplay display) : IClassFixture<
         var run = DesktopProgram.Run(display.Display, folder, "--frames", "3", "--data-dir", data, "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("window: 3 frames of \"SampleScene\", 0 error line(s)", run.Output);
+        // The game opens on the construction site.
+        Assert.Contains("window: 3 frames of \"PresentScene\", 0 error line(s)", run.Output);
         Assert.True(run.Output.Split("No sound device").Length <= 2, "the missing sound device is reported more than once");
         var preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
         Assert.Contains("window.width", preferences);

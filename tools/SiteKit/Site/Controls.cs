@@ -57,6 +57,17 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         return camera;
     }
 
+    /// <summary>
+    /// The music object, which writes the sound and music switches' defaults on a first run (without it every
+    /// figure stays silent), and the game scene's switch to the game theme. A music object surviving from an
+    /// earlier scene makes this one remove itself.
+    /// </summary>
+    public static SceneObject[] Music() =>
+    [
+        new SceneObject("GameMusic").With(new SceneComponent("GameMusic")),
+        new SceneObject("Game scene music").With(new SceneComponent("GameMusicScene")),
+    ];
+
     public static SceneObject MovingController() => new SceneObject("MovingController").With(new SceneComponent("HUDMovingController"));
 
     /// <summary>The hint manager; its first child is the animated glove, drawn over the site by the main camera.</summary>
