@@ -110,30 +110,11 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 
     protected override void DriveEnded(string moveLoop) => ArrivedOrDeparted(moveLoop);
 
-    protected override void EngineStarted(bool startedNow)
-    {
-        if (startedNow && bulldozerPolicy is { engineStarted: false } bulldozer)
-        {
-            bulldozer.StartEngine();
-        }
-    }
+    protected override void EngineStarted(bool startedNow) => StartPartner(startedNow, bulldozerPolicy);
 
-    protected override void EngineStopped()
-    {
-        if (CameraIsOn(SiteObjects.TippingDumper) && bulldozerPolicy is { engineStarted: true } bulldozer)
-        {
-            bulldozer.StopEngine();
-        }
-    }
+    protected override void EngineStopped() => StopPartnerUnderCamera(SiteObjects.TippingDumper, bulldozerPolicy);
 
-    protected override void ZoomStatusChanged()
-    {
-        var own = GameObject.Name;
-        if (ZoomedIn ? !CameraIsOn(own) && !CameraIsOn(SiteObjects.Bulldozer) : CameraIsOn(own))
-        {
-            StopEngine();
-        }
-    }
+    protected override void ZoomStatusChanged() => StopUnlessCameraStaysWith(SiteObjects.Bulldozer);
 
     protected override void Reset()
     {

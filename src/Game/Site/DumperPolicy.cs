@@ -75,28 +75,9 @@ public sealed partial class DumperPolicy : MachinePolicyBase
         }
     }
 
-    protected override void EngineStarted(bool startedNow)
-    {
-        if (startedNow && excavatorPolicy is { engineStarted: false } excavator)
-        {
-            excavator.StartEngine();
-        }
-    }
+    protected override void EngineStarted(bool startedNow) => StartPartner(startedNow, excavatorPolicy);
 
-    protected override void EngineStopped()
-    {
-        if (CameraIsOn(GameObject.Name) && excavatorPolicy is { engineStarted: true } excavator)
-        {
-            excavator.StopEngine();
-        }
-    }
+    protected override void EngineStopped() => StopPartnerUnderCamera(GameObject.Name, excavatorPolicy);
 
-    protected override void ZoomStatusChanged()
-    {
-        var own = GameObject.Name;
-        if (ZoomedIn ? !CameraIsOn(own) && !CameraIsOn(SiteObjects.Excavator) : CameraIsOn(own))
-        {
-            StopEngine();
-        }
-    }
+    protected override void ZoomStatusChanged() => StopUnlessCameraStaysWith(SiteObjects.Excavator);
 }

@@ -38,21 +38,9 @@ public sealed partial class ExavatorPolicy : MachinePolicyBase
     {
     }
 
-    protected override void EngineStarted(bool startedNow)
-    {
-        if (startedNow && dumperPolicy is { engineStarted: false } dumper)
-        {
-            dumper.StartEngine();
-        }
-    }
+    protected override void EngineStarted(bool startedNow) => StartPartner(startedNow, dumperPolicy);
 
-    protected override void EngineStopped()
-    {
-        if (CameraIsOn(GameObject.Name) && dumperPolicy is { engineStarted: true } dumper)
-        {
-            dumper.StopEngine();
-        }
-    }
+    protected override void EngineStopped() => StopPartnerUnderCamera(GameObject.Name, dumperPolicy);
 
     protected override void ZoomStatusChanged()
     {
