@@ -18,5 +18,7 @@ internal static class RailFigures
         ConveyorBelt.BuildFront,
         ConveyorBelt.BuildBack,
         ExcavatorArm.Build,
+        WheelLoaderShovel.BuildCover,
+        WheelLoaderShovel.BuildBack,
     ];
 }

@@ -12,10 +12,13 @@ internal sealed class Machines(FigureKit kit)
 {
     public const string Driver = "present_driver";
 
+    private const string LoaderColour = "orange";
+
     /// <summary>Every machine and the objects that belong to their areas.</summary>
     public IEnumerable<SceneObject> Build()
     {
         var wagonLook = In(Back, RailwayY);
+        var loaderLook = In(Middle, MiddleY - 0.03);
         return
         [
             // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
@@ -23,8 +26,8 @@ internal sealed class Machines(FigureKit kit)
                 Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
             Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.3, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
                 Drive.Within(-HalfWidth, -1.2), []),
-            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), In(Middle, MiddleY - 0.03), "wheel_loader", "orange",
-                Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)]),
+            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), loaderLook, "wheel_loader", LoaderColour,
+                Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)], extraChildren: ShovelFigures(loaderLook.WithSkin(LoaderColour))),
             Anchor("present_wheel_loader_pick_up_position", StonePileX - 1.45, MiddleY - 0.03),
             Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
 
@@ -135,6 +138,16 @@ internal sealed class Machines(FigureKit kit)
         return kit.Figure(name, Driver, kit.Seat(machineSkeleton, machineLook, Driver), look, new(-0.3f, 0, 0.6f, 1.1f),
             FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true), collider: false);
     }
+
+    /// <summary>
+    /// The loader's bucket back plate and cover, at the loader's origin so they move with its bucket: the back just
+    /// behind the loader, the cover just in front, with the carried stones between them. Taps go to the loader.
+    /// </summary>
+    private SceneObject[] ShovelFigures(Look loaderLook) =>
+    [
+        kit.Figure("present_wheel_loader_shovel_back_sprite", "present_wheel_loader_shovel_back", new Vec(0, 0), loaderLook.Above(-1), new(1.5f, 0, 1, 1), collider: false),
+        kit.Figure("present_wheel_loader_cover_sprite", "present_wheel_loader_cover", new Vec(0, 0), loaderLook.Above(), new(1.5f, 0, 1, 1), collider: false),
+    ];
 
     public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);
 
