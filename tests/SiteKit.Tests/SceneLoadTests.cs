@@ -134,6 +134,24 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         Assert.True(bare.Count == 0, "no ground at " + string.Join(" ", bare.Take(12)));
     }
 
+    [Fact]
+    public void The_loaders_arm_and_bucket_are_drawn_once_by_its_cover_figure_which_the_shovel_steering_moves()
+    {
+        scene.Host.Runtime.MakeCurrent();
+        static IEnumerable<string> Drawn(string figure)
+        {
+            var skeleton = GameObject.Find(figure)!.Transform.GetChild(0).GameObject.GetComponent<Mibo.Engine.Skeletal.SkeletonAnimation>()!;
+            var drawing = new Mibo.Engine.Skeletal.SkeletonDrawing();
+            skeleton.Draw(drawing);
+            return drawing.Pieces.Select(p => p.Info.Slot).Distinct();
+        }
+
+        Assert.DoesNotContain("arm", Drawn("present_wheel_loader_sprite"));
+        Assert.DoesNotContain("bucket", Drawn("present_wheel_loader_sprite"));
+        Assert.Contains("arm", Drawn("present_wheel_loader_cover_sprite"));
+        Assert.Contains("bucket", Drawn("present_wheel_loader_cover_sprite"));
+    }
+
     /// <summary>Figure objects whose skeleton child names one of the skeletons.</summary>
     private static HashSet<string> FiguresOf(IReadOnlyList<string> skeletons)
     {

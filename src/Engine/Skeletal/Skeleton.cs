@@ -211,6 +211,11 @@ public sealed class Skeleton
         var any = false;
         foreach (var slot in drawOrder)
         {
+            if (slot.Hidden)
+            {
+                continue;
+            }
+
             foreach (var p in AttachmentPoints(slot.Attachment))
             {
                 var w = slot.Bone.LocalToWorld(p);
@@ -236,7 +241,7 @@ public sealed class Skeleton
         {
             var slot = drawOrder[order];
             var colour = Multiply(slot.Color, tint);
-            if (slot.Attachment is null || colour.A <= 0)
+            if (slot.Attachment is null || slot.Hidden || colour.A <= 0)
             {
                 continue;
             }

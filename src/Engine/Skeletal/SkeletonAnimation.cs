@@ -29,6 +29,9 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>The animation state's time scale at creation.</summary>
     public float timeScale = 1f;
 
+    /// <summary>Slots this figure never draws (a part another figure of the scene draws in its place).</summary>
+    public string[] hiddenSlots = [];
+
     private readonly SkeletonDrawing drawing = new();
     private long drawnInBuild = -1;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
@@ -94,6 +97,18 @@ public sealed class SkeletonAnimation : Renderer
             if (initialSkinName.Length > 0 && !skeleton.SetSkin(initialSkinName))
             {
                 log.Warning($"SkeletonAnimation on \"{Name}\": skeleton \"{data.Name}\" has no skin \"{initialSkinName}\"");
+            }
+
+            foreach (var name in hiddenSlots)
+            {
+                if (skeleton.FindSlot(name) is { } slot)
+                {
+                    slot.Hidden = true;
+                }
+                else
+                {
+                    log.Warning($"SkeletonAnimation on \"{Name}\": skeleton \"{data.Name}\" has no slot \"{name}\" to hide");
+                }
             }
 
             var state = new AnimationState(data, log) { TimeScale = timeScale };

@@ -32,6 +32,12 @@ public sealed class Slot
     /// <summary>What the slot shows: the named attachment in the current skin (or the default skin), or none.</summary>
     public Attachment? Attachment { get; private set; }
 
+    /// <summary>
+    /// Draws nothing and adds nothing to the bounds, whatever the animations and set-up pose show: for a figure
+    /// whose part another figure draws instead. Kept through set-up poses and skin changes.
+    /// </summary>
+    public bool Hidden { get; set; }
+
     public void SetToSetupPose()
     {
         Color = Data.Color;

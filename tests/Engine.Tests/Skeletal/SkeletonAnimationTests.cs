@@ -52,6 +52,32 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void Hidden_slots_stay_out_of_the_drawing_and_the_bounds_through_set_up_poses_and_skins()
+    {
+        engine.WriteResource("Scenes/Hidden.json", """
+            { "objects": [ { "name": "figure", "components": [
+                { "type": "SkeletonAnimation", "skeletonPath": "Skeletons/fixture", "startingAnimation": "walk",
+                  "hiddenSlots": ["arm", "no_such_slot"] } ] } ] }
+            """);
+        engine.Runtime.Scenes.LoadScene("Hidden");
+        engine.Step(2, Frame);
+        var figure = GameObject.Find("figure")!.GetComponent<SkeletonAnimation>()!;
+        var drawing = new SkeletonDrawing();
+
+        figure.Draw(drawing);
+        Assert.Equal(["body"], drawing.Pieces.Select(p => p.Info.Slot).Distinct());
+
+        // The stick on the arm reaches out to x 3; without it the bounds end at the box.
+        Assert.True(figure.Skeleton!.GetBounds()!.Value.Max.X < 2);
+        figure.Skeleton.SetToSetupPose();
+        figure.Skeleton.SetSkin("red");
+        drawing.Clear();
+        figure.Draw(drawing);
+        Assert.DoesNotContain(drawing.Pieces, p => p.Info.Slot == "arm");
+        Assert.Contains(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no slot \"no_such_slot\" to hide", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_disabled_component_does_not_advance_and_a_hidden_one_animates_but_draws_nothing()
     {
         var figure = Make("walk");

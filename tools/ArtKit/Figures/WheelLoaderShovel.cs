@@ -15,16 +15,17 @@ internal static class WheelLoaderShovel
     private const string Loader = WheelLoader.Name;
     private const float BucketSize = 0.85f;
 
+    /// <summary>The arm and the bucket's side plate and lip: in the scene the loader hides its own arm and bucket.</summary>
     public static Rig BuildCover()
     {
-        var rig = Chain(CoverName);
+        var rig = Chain(CoverName, drawArm: true);
         MachineParts.Bucket(rig, "bucket", "arm", 1.55f, 0, 12, BucketSize);
         return Moves(rig, CoverName);
     }
 
     public static Rig BuildBack()
     {
-        var rig = Chain(BackName);
+        var rig = Chain(BackName, drawArm: false);
         rig.Bone("bucket", "arm", 1.55f, 0, 12);
         rig.Slot("back_plate", "bucket", "back_plate");
         var s = BucketSize;
@@ -36,13 +37,21 @@ internal static class WheelLoaderShovel
         return Moves(rig, BackName);
     }
 
-    /// <summary>The loader's root, body, arm and bucket bones where the loader has them; nothing drawn yet.</summary>
-    private static Rig Chain(string name)
+    /// <summary>The loader's root, body and arm bones where the loader has them, the arm drawn as the loader draws it.</summary>
+    private static Rig Chain(string name, bool drawArm)
     {
         var rig = new Rig(name) { DefaultMix = 0.1f };
         rig.Bone("root", null, 0, 0);
         rig.Bone("body", "root", 0, 0.95f);
-        rig.Bone("arm", "body", 0.7f, 0.5f, -12, 1.55f);
+        if (drawArm)
+        {
+            MachineParts.ArmSegment(rig, "arm", "body", 0.7f, 0.5f, -12, 1.55f, 0.3f, bend: 0.08f);
+        }
+        else
+        {
+            rig.Bone("arm", "body", 0.7f, 0.5f, -12, 1.55f);
+        }
+
         return rig;
     }
 

@@ -148,6 +148,11 @@ internal sealed class FigureKit(SkeletonShelf shelf)
             animation.Set("initialSkinName", skin);
         }
 
+        if (look.HiddenSlots is { Length: > 0 } hidden)
+        {
+            animation.Set("hiddenSlots", hidden);
+        }
+
         animation.Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order);
         return new SceneObject(skeleton).Scaled(look.Mirror ? -look.Scale : look.Scale, look.Scale).With(animation);
     }

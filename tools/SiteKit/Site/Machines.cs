@@ -26,7 +26,7 @@ internal sealed class Machines(FigureKit kit)
                 Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
             Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.3, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
                 Drive.Within(-HalfWidth, -1.2), []),
-            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), loaderLook, "wheel_loader", LoaderColour,
+            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), loaderLook.Hiding("arm", "bucket"), "wheel_loader", LoaderColour,
                 Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)], extraChildren: ShovelFigures(loaderLook.WithSkin(LoaderColour))),
             Anchor("present_wheel_loader_pick_up_position", StonePileX - 1.45, MiddleY - 0.03),
             Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
