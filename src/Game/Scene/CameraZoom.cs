@@ -19,9 +19,16 @@ public sealed class CameraZoom : Component
     public const string ObjectName = "Main Camera";
 
     public static float ZOOM_SPEED = 12f;
-    public static float FINAL_ORTHOGRAPHIC_SIZE = 2f;
-    public static float CAMERA_BORDER_X;
-    public static float CAMERA_BORDER_Y;
+    // Per runtime, as every game static: the screen shape of one runtime must not move another's borders.
+    private static readonly RuntimeLocal<float> finalOrthographicSizeValue = new(() => 2f);
+    private static readonly RuntimeLocal<float> cameraBorderX = new();
+    private static readonly RuntimeLocal<float> cameraBorderY = new();
+
+    public static float FINAL_ORTHOGRAPHIC_SIZE { get => finalOrthographicSizeValue.Value; set => finalOrthographicSizeValue.Value = value; }
+
+    public static float CAMERA_BORDER_X { get => cameraBorderX.Value; set => cameraBorderX.Value = value; }
+
+    public static float CAMERA_BORDER_Y { get => cameraBorderY.Value; set => cameraBorderY.Value = value; }
 
     private static readonly RuntimeLocal<CameraZoom?> instance = new();
 
