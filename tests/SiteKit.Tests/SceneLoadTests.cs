@@ -95,7 +95,9 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         var waitingBlocks = GameObject.Find("HouseBlocksAvailable")!.Transform;
 
         var outside = GameObject.FindObjectsOfType<SimpleSprite>()
+            // Figures on their way across (drifting clouds, riders between the streets' ends) come and go.
             .Where(s => !IsBelow(s.Transform, waitingBlocks) && s.GetComponent<BoxCollider2D>() is not null)
+            .Where(s => !s.isMoving && s.GetComponent<Mibo.Game.Site.CloudPolicy>() is null)
             .Where(s =>
             {
                 var box = s.GetComponent<BoxCollider2D>()!;

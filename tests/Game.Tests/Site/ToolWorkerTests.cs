@@ -174,10 +174,10 @@ public sealed class ToolWorkerTests : IDisposable
         Assert.Equal(man.actionEndAnimation, man.currentAnimationID());
     }
 
-    private void LoadSurveyors()
+    private void LoadSurveyors(string policy = "")
     {
         rig.Add(PresentScene.SURVEYOR_CAMERA, "present_surveyor_camera", "present_surveyor_camera_idle_loop", sprite: "\"movingSpeed\": 2",
-            more: """{ "type": "SurveyorPolicy" }""", x: 0);
+            more: $$"""{ "type": "SurveyorPolicy"{{policy}} }""", x: 0);
         rig.Add(PresentScene.SURVEYOR_POLE, "present_surveyor_pole", "present_surveyor_pole_idle_loop", sprite: "\"movingSpeed\": 2, \"disableAutomaticOnTouch\": true",
             more: """{ "type": "FemaleBuilderPolicy" }""", x: 3);
         rig.Clips("present_surveyor_camera", SurveyorPolicy.TouchSound);
@@ -216,6 +216,25 @@ public sealed class ToolWorkerTests : IDisposable
         Assert.True(pole.touchEnabled);
         rig.RunThrough(PresentScene.SURVEYOR_POLE, SurveyorPolicy.PoleAction);
         Assert.Equal("00", pole.getSkinID());
+    }
+
+    [Fact]
+    public void Surveyors_who_have_measured_their_way_past_the_edge_start_over_where_they_began()
+    {
+        LoadSurveyors(policy: ", \"walkBound\": 3");
+        var camera = rig.Sprite(PresentScene.SURVEYOR_CAMERA);
+        var pole = rig.Sprite(PresentScene.SURVEYOR_POLE);
+
+        for (var measurement = 1; measurement <= 2; measurement++)
+        {
+            rig.Tap(PresentScene.SURVEYOR_CAMERA);
+            rig.Run(5);
+            Assert.True(camera.touchEnabled);
+        }
+
+        // The first measurement ends with the camera surveyor at 2, inside the bound; the second would end at 4.
+        Assert.Equal(0f, camera.Transform.Position.X, 3);
+        Assert.Equal(3f, pole.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public sealed class FadeCloud : Component, IPointerDown
     public SpriteRenderer? sprite;
     public Color startingColor;
 
+    /// <summary>Where the growth starts: size 1, facing the way the cloud faces (a mirrored cloud stays mirrored).</summary>
+    private Vector3 unit = Vector3.One;
+
     public void OnPointerDown(PointerEvent2D pointer)
     {
         startTime = 0;
@@ -42,7 +45,7 @@ public sealed class FadeCloud : Component, IPointerDown
                 sprite.color = startingColor;
             }
 
-            Transform.LocalScale = Vector3.Lerp(Vector3.One, finalScale, Math.Clamp(startTime, 0f, 1f));
+            Transform.LocalScale = Vector3.Lerp(unit, finalScale, Math.Clamp(startTime, 0f, 1f));
             if (startingColor.A <= 0)
             {
                 yield break;
@@ -57,5 +60,6 @@ public sealed class FadeCloud : Component, IPointerDown
         sprite = GetComponent<SpriteRenderer>();
         startingColor = sprite?.color ?? Color.White;
         finalScale = Transform.LocalScale * sizeMultiplier;
+        unit = new Vector3(finalScale.X < 0 ? -1 : 1, 1, 1);
     }
 }

@@ -7,6 +7,8 @@ namespace Mibo.Game.Site;
 /// <summary>
 /// The two surveyors: a tap on either starts a measurement. The pole holder walks on by two units and holds
 /// up his pole, the camera surveyor sights it and follows him; while they are at it, taps on them are held back.
+/// Once a measurement has taken them past <see cref="walkBound"/> (beyond the edge of the site), they are back
+/// where they began, so a few taps never walk them off the site for good.
 /// </summary>
 public sealed class SurveyorPolicy : SpriteTimelinePolicy
 {
@@ -22,9 +24,22 @@ public sealed class SurveyorPolicy : SpriteTimelinePolicy
     /// <summary>How far each of them walks per measurement.</summary>
     public static readonly Vector3 Walk = new(2, 0, 0);
 
+    /// <summary>The x past which a finished measurement puts both back at their starting places; none by default.</summary>
+    public float walkBound = float.PositiveInfinity;
+
+    private Vector3? cameraStart;
+    private Vector3? poleStart;
+
     private static SimpleSprite? Camera => CommonUtils.resolveSprite(PresentScene.SURVEYOR_CAMERA);
 
     private static SimpleSprite? Pole => CommonUtils.resolveSprite(PresentScene.SURVEYOR_POLE);
+
+    protected override void Start()
+    {
+        base.Start();
+        cameraStart = Camera?.Transform.Position;
+        poleStart = Pole?.Transform.Position;
+    }
 
     protected override void handleTrigger_TouchEnded(Notification notification, SimpleSprite? sprite, string animation)
     {
@@ -79,10 +94,16 @@ public sealed class SurveyorPolicy : SpriteTimelinePolicy
             }
             else if (animationID_Equals(animation, CameraWalk))
             {
-                sprite!.touchEnabled = true;
+                var camera = sprite!;
+                camera.touchEnabled = true;
                 if (Pole is { } pole)
                 {
                     pole.touchEnabled = true;
+                    if (camera.Transform.Position.X > walkBound && cameraStart is { } c && poleStart is { } p)
+                    {
+                        camera.Transform.Position = c;
+                        pole.Transform.Position = p;
+                    }
                 }
             }
         }
