@@ -36,17 +36,7 @@ public sealed class CarPolicy : CarPolicyBase
             return;
         }
 
-        var car = sprite!;
         fromRight = false;
-        car.stopMoveAnimation();
-        car.Transform.Position = _initialPosition;
-        car.movingDistance = _initialMovingDistance;
-        car.movingSpeed = car.getInitialMovingSpeed();
-        car.moveAnchor = rightAnchor;
-        car.StopAllRoutines();
-        if (Mirroring.IsMirrored(car))
-        {
-            Mirroring.MirrorBack(car);
-        }
+        ShuttleStart.PutBack(sprite!, _initialPosition, _initialMovingDistance, rightAnchor);
     }
 }

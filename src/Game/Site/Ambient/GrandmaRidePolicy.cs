@@ -146,21 +146,10 @@ public class GrandmaRidePolicy : SpriteTimelinePolicy
             return;
         }
 
-        var ride = sprite!;
         fromRight = true;
         faster = false;
-        ride.touchEnabled = true;
-        ride.stopMoveAnimation();
-        ride.Transform.Position = _initialPosition;
-        ride.movingDistance = _initialMovingDistance;
-        ride.movingSpeed = ride.getInitialMovingSpeed();
-        ride.moveAnchor = leftAnchor;
-        ride.StopAllRoutines();
-        if (Mirroring.IsMirrored(ride))
-        {
-            Mirroring.MirrorBack(ride);
-        }
-
+        sprite!.touchEnabled = true;
+        ShuttleStart.PutBack(sprite, _initialPosition, _initialMovingDistance, leftAnchor);
         RestoreFlags();
     }
 
