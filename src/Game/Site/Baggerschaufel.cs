@@ -172,7 +172,8 @@ public sealed partial class Baggerschaufel : TouchObject
     /// <summary>
     /// Where a drag step towards the finger puts the target: at most <see cref="maxMoveDistance"/> × the physics
     /// step from the bucket, then pushed into the ring [<see cref="minDistance"/>, <see cref="maxDistance"/>]
-    /// around <see cref="origin"/>, keeping its direction from there.
+    /// around <see cref="origin"/>, keeping its direction from there, and last kept where the arm's hinges
+    /// reach within their limits (see <see cref="ArmReach"/>).
     /// </summary>
     public Vector2 DragTarget(Vector2 finger)
     {
@@ -187,7 +188,8 @@ public sealed partial class Baggerschaufel : TouchObject
             return bucket;
         }
 
-        return centre + (offset * (Math.Clamp(length, minDistance, Math.Max(minDistance, maxDistance)) / length));
+        var inRing = centre + (offset * (Math.Clamp(length, minDistance, Math.Max(minDistance, maxDistance)) / length));
+        return ArmReach.Within(inRing, parts, GetComponent<HingeJoint2D>());
     }
 
     protected override void Update()
