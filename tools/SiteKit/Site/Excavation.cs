@@ -22,17 +22,18 @@ internal sealed class Excavation(FigureKit kit, Machines machines)
     public const string HoleGround = "present_excavation_hole_ground";
     public const string Bed = "present_dumper_bed";
 
-    public const int StonesLayer = 9;
-    public const int GroundLayer = 10;
-    public const int ArmLayer = 11;
+    public const int StonesLayer = 12;
+    public const int GroundLayer = 13;
+    public const int ArmLayer = 14;
 
     /// <summary>The bones the arm's bodies stand for, from the mount out, as the art kit names them.</summary>
     public static readonly string[] ArmBones = ["boom", "stick", "bucket"];
 
     // Where the machines stand: the excavator left of the pit, the dumper right of it with its bed towards it.
+    // The dumper's place is where its call-in sets out from; backing in, it brakes to a stop about 0.3 ahead.
     private const double ExcavatorX = PitX - 0.95;
     private const double ExcavatorY = MiddleY + 0.04;
-    private const double DumperX = PitX + 1.2;
+    private const double DumperX = PitX + 0.75;
     private const double DumperY = MiddleY - 0.06;
 
     /// <summary>The boom's pivot on the excavator's house (in the excavator skeleton's units).</summary>
@@ -46,13 +47,13 @@ internal sealed class Excavation(FigureKit kit, Machines machines)
     private const double RingRadius = 1.55;
 
     /// <summary>Where the dumper waits off-screen, ahead of its place: beyond the right edge of the widest screens.</summary>
-    private const double OffScreenDistance = 4.6;
+    private const double OffScreenDistance = 5.0;
 
     private static readonly (string Name, double X, double Y)[] BucketPositions =
     [
         ("DigPosition", PitX, MiddleY + 0.15),
         ("PullPosition", PitX - 0.1, MiddleY + 0.55),
-        ("EmptyPosition", DumperX - 0.4, MiddleY + 1.0),
+        ("EmptyPosition", PitX + 0.8, MiddleY + 1.0),
         ("UpperLimitPosition", PitX + 0.3, MiddleY + 0.85),
     ];
 
@@ -72,7 +73,7 @@ internal sealed class Excavation(FigureKit kit, Machines machines)
         var excavatorLook = In(Middle, ExcavatorY);
         var dumperLook = In(Middle, DumperY);
         var excavator = machines.Machine(Excavator, "present_excavator", "ExavatorPolicy", new Vec(ExcavatorX, ExcavatorY), excavatorLook.Hiding(ArmBones), "excavator", "yellow",
-            null, [("schaufelscript", new SceneObjectRef($"{PresentScene.FigureRoot}/{Arm}/{Bucket}"))], box: new(-1.75f, 0, 3.3f, 2.55f));
+            null, [("schaufelscript", new SceneObjectRef($"{PresentScene.FigureRoot}/{Arm}/{Bucket}"))], box: new(-1.75f, 0.35f, 3.3f, 2.2f));
         var bed = new SceneObject(Bed).At(-0.2, 0.61).OnLayer(GroundLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.95, 0.3)));
         var fills = Enumerable.Range(1, 3).Select(i => Fill(i, dumperLook.Order)).ToArray();
         // Driven beyond this line (forwards, to the right), the dumper drives off by itself.
@@ -189,7 +190,7 @@ internal sealed class Excavation(FigureKit kit, Machines machines)
 
     /// <summary>The dust that puffs up where a stone lands in the dumper's bed.</summary>
     private SceneObject Dust() =>
-        kit.Solo("present_dust_sprite_excavator", "present_dust", new Vec(DumperX - 0.2, DumperY + 0.62), In(Middle, DumperY, 6), zoom: false);
+        kit.Solo("present_dust_sprite_excavator", "present_dust", new Vec(DumperX + 0.1, DumperY + 0.62), In(Middle, DumperY, 6), zoom: false);
 
     /// <summary>A fill of stones in the dumper's bed, drawn over the bed, hidden until the loads come.</summary>
     private static SceneObject Fill(int level, int dumperOrder) =>
