@@ -124,6 +124,25 @@ public sealed class ExcavationSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_second_visit_starts_with_its_own_stones_and_an_empty_count()
+    {
+        ExcavaterStone.Dumped = 2;
+
+        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        host.RunFor(1);
+
+        Assert.Equal(3, ExcavaterStone.Stones.Count);
+        Assert.All(ExcavaterStone.Stones, s => Assert.False(s.IsDestroyed));
+        Assert.Equal(0, ExcavaterStone.Dumped);
+
+        // One load is one load: the first visit's dumper hears it no more.
+        Dumper.MoveIn();
+        Assert.True(host.RunUntil(() => !Dumper.movedOut, 900));
+        ExcavaterStone.Dumped = 3;
+        Assert.Equal(1, Dumper.counter);
+    }
+
+    [Fact]
     public void Thousands_of_steps_of_random_drags_keep_the_arm_within_its_limits_and_every_stone_accounted_for()
     {
         ZoomOntoExcavator();
