@@ -7,6 +7,7 @@ using Mibo.Engine.Physics;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 using static Mibo.Game.Site.Baggerschaufel;
 
 namespace Mibo.Game.Tests.Site;
@@ -18,26 +19,14 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 public sealed class ExcavationSceneTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-excavation-").FullName;
-    private readonly HeadlessHost host;
+    // Half the window's frames: the scene is large; the physics keeps its own 0.02 s steps.
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
 
     public ExcavationSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-
-            // Half the window's frames: the scene is large; the physics keeps its own 0.02 s steps.
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
-        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
-        host.RunFor(4);
+        Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        Host.RunFor(4);
         Journal = new GameObject("bucket journal").AddComponent<BucketJournal>();
     }
 
@@ -51,11 +40,9 @@ public sealed class ExcavationSceneTests : IDisposable
 
     private static Vector2 BucketAt => Flat(Bucket.Transform.Position);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private HeadlessHost Host => shipped.Host;
+
+    public void Dispose() => shipped.Dispose();
 
     [Fact]
     public void A_child_digs_twice_the_dumper_fills_twice_drives_off_and_hands_its_stones_to_the_tipping_dumper()
@@ -79,8 +66,8 @@ public sealed class ExcavationSceneTests : IDisposable
         Assert.Equal([1f, 1f, 0f], Fills());
         Assert.Equal(3, Stars());
         Assert.False(CameraZoom.Instance!.zoomedIn);
-        Assert.True(host.RunUntil(() => Dumper.movedOut, 600));
-        Assert.True(host.RunUntil(() => Dumper.dumperDumpPolicy!.HoldsDumpSite || Dumper.dumperDumpPolicy.waitingForDump, 30));
+        Assert.True(Host.RunUntil(() => Dumper.movedOut, 600));
+        Assert.True(Host.RunUntil(() => Dumper.dumperDumpPolicy!.HoldsDumpSite || Dumper.dumperDumpPolicy.waitingForDump, 30));
         Assert.False(Dumper.engineStarted);
         Assert.Equal(
             [
@@ -88,8 +75,8 @@ public sealed class ExcavationSceneTests : IDisposable
                 BAGGERSCHAUFEL_TOUCH_BEGAN, BAGGERSCHAUFEL_TOUCH_ENDED, BAGGERSCHAUFEL_DUMP_BEGAN, BAGGERSCHAUFEL_DUMP_ENDED,
             ],
             Journal.News.Take(8));
-        Assert.Equal(2, host.Log.Count(ExcavaterStone.AllDumpedLog));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, Host.Log.Count(ExcavaterStone.AllDumpedLog));
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -114,8 +101,8 @@ public sealed class ExcavationSceneTests : IDisposable
         Drag(start + new Vector2(-0.3f, -0.5f), 20, release: false);
         Assert.True(Vector2.Distance(start, BucketAt) < 0.01f);
 
-        host.Run(InputScript.Parse("up"));
-        host.RunFor(1);
+        Host.Run(InputScript.Parse("up"));
+        Host.RunFor(1);
 
         Assert.True(CameraZoom.Instance!.zoomedIn);
         Assert.Equal(SiteObjects.Excavator, CameraZoom.Instance.selectedGameObject?.Name);
@@ -128,8 +115,8 @@ public sealed class ExcavationSceneTests : IDisposable
     {
         ExcavaterStone.Dumped = 2;
 
-        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
-        host.RunFor(1);
+        Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        Host.RunFor(1);
 
         Assert.Equal(3, ExcavaterStone.Stones.Count);
         Assert.All(ExcavaterStone.Stones, s => Assert.False(s.IsDestroyed));
@@ -137,7 +124,7 @@ public sealed class ExcavationSceneTests : IDisposable
 
         // One load is one load: the first visit's dumper hears it no more.
         Dumper.MoveIn();
-        Assert.True(host.RunUntil(() => !Dumper.movedOut, 900));
+        Assert.True(Host.RunUntil(() => !Dumper.movedOut, 900));
         ExcavaterStone.Dumped = 3;
         Assert.Equal(1, Dumper.counter);
     }
@@ -150,8 +137,8 @@ public sealed class ExcavationSceneTests : IDisposable
         var random = new Random(2024);
         var hinges = Bucket.parts.Select(p => p.GetComponent<HingeJoint2D>()!).ToArray();
         var worst = 0f;
-        var start = host.Runtime.Time.FixedTime;
-        while (host.Runtime.Time.FixedTime - start < 50)
+        var start = Host.Runtime.Time.FixedTime;
+        while (Host.Runtime.Time.FixedTime - start < 50)
         {
             if (!Bucket.autoTarget)
             {
@@ -161,7 +148,7 @@ public sealed class ExcavationSceneTests : IDisposable
 
             for (var i = random.Next(1, 30); i > 0; i--)
             {
-                host.Step();
+                Host.Step();
                 worst = Math.Max(worst, hinges.Max(Over));
                 AssertStonesAccountedFor();
             }
@@ -169,9 +156,9 @@ public sealed class ExcavationSceneTests : IDisposable
 
         // The solver lets a limit give a little; the finger's target never asks for more.
         Assert.InRange(worst, 0, 1.5f);
-        Assert.True(host.RunUntil(() => !Bucket.autoTarget && ExcavaterStone.Stones.All(s => s.Transform.Parent == Bucket.Transform), 900));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.True(host.Runtime.Time.FixedTime - start > 2000 * 0.02);
+        Assert.True(Host.RunUntil(() => !Bucket.autoTarget && ExcavaterStone.Stones.All(s => s.Transform.Parent == Bucket.Transform), 900));
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(Host.Runtime.Time.FixedTime - start > 2000 * 0.02);
     }
 
     /// <summary>A stone rides in the bucket, or falls free, above the ground the pit's stones land on.</summary>
@@ -197,8 +184,8 @@ public sealed class ExcavationSceneTests : IDisposable
     {
         var excavator = GameObject.Find(SiteObjects.Excavator)!;
         var box = excavator.GetComponent<BoxCollider2D>()!;
-        host.Run(InputScript.Parse($"tap {P(Flat(excavator.Transform.Position) + box.Offset)}"));
-        host.RunFor(1.5);
+        Host.Run(InputScript.Parse($"tap {P(Flat(excavator.Transform.Position) + box.Offset)}"));
+        Host.RunFor(1.5);
         Assert.Equal(SiteObjects.Excavator, CameraZoom.Instance!.selectedGameObject?.Name);
         Assert.False(Bucket.disableDrag);
     }
@@ -207,8 +194,8 @@ public sealed class ExcavationSceneTests : IDisposable
     private void CallTheDumperIn()
     {
         Dumper.MoveIn();
-        Assert.True(host.RunUntil(() => !Dumper.movedOut, 900));
-        host.RunFor(0.5);
+        Assert.True(Host.RunUntil(() => !Dumper.movedOut, 900));
+        Host.RunFor(0.5);
     }
 
     /// <summary>The bucket down into the pit and let go; then, full, up over the upper limit and let go; until it has emptied.</summary>
@@ -216,29 +203,29 @@ public sealed class ExcavationSceneTests : IDisposable
     {
         var dig = Bucket.DigPosition!.Position;
         Drag(new Vector2(dig.X, dig.Y - 0.3f), 60, release: true);
-        Assert.True(host.RunUntil(() => Bucket.target == Targets.NucketFull, 600));
+        Assert.True(Host.RunUntil(() => Bucket.target == Targets.NucketFull, 600));
         var upper = Bucket.UpperLimitPosition!.Position;
         Drag(new Vector2(upper.X + 0.1f, upper.Y + 0.3f), 60, release: true);
-        Assert.True(host.RunUntil(() => Bucket.target == Targets.NucketEmpty && !Bucket.autoTarget, 600));
-        Assert.True(host.RunUntil(() => ExcavaterStone.Stones.All(s => s.Transform.Parent == Bucket.Transform), 300));
-        host.RunFor(0.2);
+        Assert.True(Host.RunUntil(() => Bucket.target == Targets.NucketEmpty && !Bucket.autoTarget, 600));
+        Assert.True(Host.RunUntil(() => ExcavaterStone.Stones.All(s => s.Transform.Parent == Bucket.Transform), 300));
+        Host.RunFor(0.2);
     }
 
     /// <summary>A finger on the bucket, dragged towards the point for some frames (or until an automatic leg takes the bucket).</summary>
     private void Drag(Vector2 point, int frames, bool release, Action? watch = null)
     {
-        host.Run(InputScript.Parse($"down {P(BucketAt)}"));
+        Host.Run(InputScript.Parse($"down {P(BucketAt)}"));
         var first = BucketAt + (Vector2.Normalize(point - BucketAt + new Vector2(1e-4f, 0)) * 0.5f);
-        host.Run(InputScript.Parse($"move {P(first)}"));
+        Host.Run(InputScript.Parse($"move {P(first)}"));
         for (var i = 0; i < frames && !Bucket.autoTarget; i++)
         {
-            host.Run(InputScript.Parse($"move {P(point)}"));
+            Host.Run(InputScript.Parse($"move {P(point)}"));
             watch?.Invoke();
         }
 
         if (release)
         {
-            host.Run(InputScript.Parse("up"));
+            Host.Run(InputScript.Parse("up"));
         }
     }
 
