@@ -19,7 +19,14 @@ internal sealed class FontLibrary(Runtime runtime)
         @"C:\Windows\Fonts\DejaVuSans.ttf",
     ];
 
+    /// <summary>
+    /// The shipped fonts an interface text takes a letter from, in this order, when its own font lacks it: the
+    /// display face, then the Arabic face; the machine's DejaVu comes last.
+    /// </summary>
+    public static readonly string[] InterfaceFallbacks = ["Fonts/Gravelhand", "Fonts/NotoSansArabic"];
+
     private readonly Dictionary<string, Font?> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font[]> chains = new(StringComparer.Ordinal);
     private bool fallbackLoaded;
     private Font? fallback;
 
@@ -46,6 +53,47 @@ internal sealed class FontLibrary(Runtime runtime)
 
         byName[key] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The fonts a text with this font draws from, letter by letter: the font itself (a missing one is reported
+    /// once), then <see cref="InterfaceFallbacks"/>, then the machine's fallback. Empty only when none exists.
+    /// </summary>
+    public IReadOnlyList<Font> Chain(string? name)
+    {
+        var key = name ?? string.Empty;
+        if (chains.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var fonts = new List<Font>();
+        var own = key.Length == 0 ? null : runtime.Resources.Load<Font>(key);
+        if (own is not null)
+        {
+            fonts.Add(own);
+        }
+
+        foreach (var fallback in InterfaceFallbacks)
+        {
+            if (runtime.Resources.Load<Font>(fallback) is { } f && !fonts.Contains(f))
+            {
+                fonts.Add(f);
+            }
+        }
+
+        if (Fallback() is { } machine && !fonts.Contains(machine))
+        {
+            fonts.Add(machine);
+        }
+
+        if (own is null && key.Length > 0 && !byName.ContainsKey(key))
+        {
+            runtime.Log.Warning($"Font \"{key}\" is not among the resources; texts use {(fonts.Count == 0 ? "the built-in font" : fonts[0].Name)} instead");
+            byName[key] = fonts.Count == 0 ? null : fonts[0];
+        }
+
+        return chains[key] = [.. fonts];
     }
 
     private Font? Fallback()
