@@ -20,6 +20,8 @@ public sealed class Animator : Component
 
     public bool unscaledTime;
 
+    private const float TimeTolerance = 1e-5f;
+
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Dictionary<ClipTrack, PropertyBinding?> bindings = new(ReferenceEqualityComparer.Instance);
@@ -30,8 +32,8 @@ public sealed class Animator : Component
     private bool loadTried;
     private Playing? current;
     private Playing? previous;
-    private float blendTime;
-    private float blendDuration;
+    private double blendTime;
+    private double blendDuration;
 
     /// <summary>The controller played; setting one starts it from its default state.</summary>
     public AnimatorController? Controller
@@ -49,10 +51,10 @@ public sealed class Animator : Component
     public string? CurrentStateName => current?.State.Name;
 
     /// <summary>Seconds the current state has played.</summary>
-    public float CurrentStateTime => current?.Time ?? 0f;
+    public float CurrentStateTime => (float)(current?.Time ?? 0);
 
     /// <summary>How many times the current state's clip has played through (0.5 halfway through the first time).</summary>
-    public float NormalizedTime => current is { State.Clip: { Length: > 0 } clip } c ? c.Time / clip.Length : 0f;
+    public float NormalizedTime => current is { State.Clip: { Length: > 0 } clip } c ? (float)(c.Time / clip.Length) : 0f;
 
     public bool IsInTransition => previous is not null;
 
@@ -97,7 +99,8 @@ public sealed class Animator : Component
             return;
         }
 
-        var dt = frameDelta * speed;
+        // Frame times are added up as the decimal numbers they stand for, so fifteen frames of 0.02 s reach a key at 0.3 s.
+        var dt = (double)(decimal)frameDelta * speed;
         if (current is null)
         {
             current = new Playing(c.State(c.DefaultState) ?? c.States[0]);
@@ -117,12 +120,14 @@ public sealed class Animator : Component
             }
         }
 
+        // The state's values for this frame are written before it is left, so a clip that ends by its exit
+        // time leaves its last values behind, not those of a frame earlier.
+        Write();
         if (previous is null && Next(c) is { } transition)
         {
             Take(c, transition);
+            Write();
         }
-
-        Write();
     }
 
     protected internal override void OnDisable() => (current, previous) = (null, null);
@@ -205,7 +210,7 @@ public sealed class Animator : Component
 
     private bool Holds(AnimatorTransition t)
     {
-        if (t.ExitTime is { } exit && NormalizedTime < exit - 1e-5f && current!.State.Clip is { Length: > 0 })
+        if (t.ExitTime is { } exit && NormalizedTime < exit - TimeTolerance && current!.State.Clip is { Length: > 0 })
         {
             return false;
         }
@@ -273,10 +278,10 @@ public sealed class Animator : Component
             return;
         }
 
-        var w = previous is null ? 1f : Math.Clamp(blendTime / Math.Max(blendDuration, 1e-6f), 0f, 1f);
+        var w = previous is null ? 1f : (float)Math.Clamp(blendTime / Math.Max(blendDuration, 1e-6), 0, 1);
         foreach (var track in clip.Tracks)
         {
-            if (Binding(track) is not { } binding || !track.Keys.Sample(clip.TimeAt(current.Time), b))
+            if (Binding(track) is not { } binding || !track.Keys.Sample(clip.TimeAt((float)current.Time), b))
             {
                 continue;
             }
@@ -301,7 +306,7 @@ public sealed class Animator : Component
             foreach (var other in old.Tracks)
             {
                 if (other.Path == track.Path && other.Component == track.Component && other.Property == track.Property &&
-                    other.Keys.Sample(old.TimeAt(previous.Time), a))
+                    other.Keys.Sample(old.TimeAt((float)previous.Time), a))
                 {
                     return a;
                 }
@@ -343,6 +348,6 @@ public sealed class Animator : Component
     {
         public AnimatorStateData State { get; } = state;
 
-        public float Time { get; set; }
+        public double Time { get; set; }
     }
 }
