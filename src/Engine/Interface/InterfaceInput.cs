@@ -16,15 +16,17 @@ internal sealed class InterfaceInput(InterfaceSystem system)
     private readonly Dictionary<int, PointerEventData> fingers = [];
     private readonly List<int> gone = [];
 
-    public void Process(Runtime runtime)
+    public void Process(Runtime runtime, ImmediateLayer? above)
     {
         var input = runtime.Input;
         foreach (var touch in input.Touches)
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began:
+                case TouchPhase.Began when above?.IsPressed(touch.FingerId) != true:
                     Press(runtime, touch);
+                    break;
+                case TouchPhase.Began:
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
                     if (fingers.TryGetValue(touch.FingerId, out var moving))

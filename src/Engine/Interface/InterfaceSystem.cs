@@ -28,6 +28,7 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
     private readonly InterfaceMesh mesh;
     private long enableCount;
     private bool overlayAdded;
+    private ImmediateLayer? immediate;
 
     public InterfaceSystem()
     {
@@ -43,6 +44,11 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
     {
         get
         {
+            if (immediate is { HasContent: true })
+            {
+                return true;
+            }
+
             foreach (var c in canvases)
             {
                 if (c.renderMode == CanvasRenderMode.ScreenSpaceOverlay && c.IsActiveAndEnabled && c.IsRootCanvas)
@@ -58,6 +64,8 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
     internal GlyphAtlas Glyphs { get; } = new();
 
     internal InterfaceMesh Mesh => mesh;
+
+    internal ImmediateLayer Immediate => immediate ??= new ImmediateLayer(Runtime);
 
     /// <summary>The interface room of the calling thread's runtime.</summary>
     public static InterfaceSystem Current => Of(Runtime.Current ?? throw new InvalidOperationException("No engine runtime on this thread"));
@@ -153,13 +161,21 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
             drew |= DrawCanvas(canvas, list, Matrix3x2.Identity);
         }
 
+        if (immediate is { HasContent: true })
+        {
+            immediate.Draw(mesh, list);
+            drew = true;
+        }
+
         return drew;
     }
 
     protected internal override void OnFrameStart()
     {
         LayOut();
-        input.Process(Runtime);
+        // The developer overlay lies above every canvas: its buttons take their fingers first.
+        immediate?.BeginFrame(Runtime.Input);
+        input.Process(Runtime, immediate);
     }
 
     protected internal override void OnDraw()
@@ -174,7 +190,11 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
         Clip();
     }
 
-    protected internal override void OnEndOfFrame() => Glyphs.Apply();
+    protected internal override void OnEndOfFrame()
+    {
+        Glyphs.Apply();
+        immediate?.EndFrame();
+    }
 
     private static void LayOut(Transform t)
     {
