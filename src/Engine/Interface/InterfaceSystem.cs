@@ -203,6 +203,7 @@ public sealed class InterfaceSystem : EngineSystem, IScreenOverlay
             return;
         }
 
+        t.GameObject.GetComponent<ContentSizeFitter>()?.Fit();
         t.GameObject.GetComponent<RectTransform>()?.Apply();
         if (t.GameObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {

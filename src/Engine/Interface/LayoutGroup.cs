@@ -7,7 +7,8 @@ namespace Mibo.Engine.Interface;
 /// <summary>
 /// Places the active child rectangles of its object one after another, inside its <see cref="padding"/>, with
 /// <see cref="spacing"/> between them, lined up across by <see cref="childAlignment"/>. Children keep their own
-/// sizes unless <see cref="controlChildSize"/> stretches them across; with <see cref="fitContent"/> the group's
+/// sizes unless <see cref="controlChildSize"/> stretches them across (a child with a <see cref="ContentSizeFitter"/>
+/// then takes its text's height at that width); with <see cref="fitContent"/> the group's
 /// own rectangle grows or shrinks along its direction to hold them all (a scroll list's content). The
 /// interface arranges the groups every frame before their children are laid out.
 /// </summary>
@@ -49,6 +50,19 @@ public abstract class LayoutGroup : Component
             {
                 children.Add(r);
             }
+        }
+
+        var rectNow = own.Rect;
+        var acrossNow = Vertical ? rectNow.Width - padding.Horizontal : rectNow.Height - padding.Vertical;
+        foreach (var child in children)
+        {
+            if (controlChildSize)
+            {
+                child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
+                child.SizeDelta = Vertical ? child.Size with { X = acrossNow } : child.Size with { Y = acrossNow };
+            }
+
+            child.GetComponent<ContentSizeFitter>()?.Fit();
         }
 
         var along = 0f;

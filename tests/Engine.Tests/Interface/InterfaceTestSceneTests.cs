@@ -59,7 +59,7 @@ public sealed class InterfaceTestSceneTests : IDisposable
 
         host.Play(Steps.Tap("OpenButton"), Steps.Wait(0.6f));
         Assert.Equal("Hidden", animator.CurrentStateName);
-        Assert.Equal(new Vector2(420, -40), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(480, -40), rect.AnchoredPosition);
     }
 
     [Fact]

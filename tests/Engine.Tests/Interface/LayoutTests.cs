@@ -120,6 +120,33 @@ public sealed class LayoutTests
         Assert.Equal(40f, InterfaceRig.ScreenBox(rows[0]).Min.X, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Texts_in_a_column_take_their_wrapped_height_and_stack_without_overlapping(int width, int height)
+    {
+        using var rig = new InterfaceRig(width, height);
+        var canvas = InterfaceRig.NewCanvas(reference: new Vector2(1280, 720));
+        var column = InterfaceRig.Rect(canvas, "Column", Vector2.Zero, new Vector2(0.3f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        (group.spacing, group.controlChildSize) = (10, true);
+        var texts = new[] { "The crane lifts the roof onto the house", "Der Kran hebt das Dach auf das Haus" }.Select((t, i) =>
+        {
+            var rect = InterfaceRig.Box(column, $"Text {i}", new Vector2(10, 10));
+            rect.GameObject.AddComponent<ContentSizeFitter>();
+            var text = rect.GameObject.AddComponent<InterfaceText>();
+            (text.text, text.fontSize) = (t, 28);
+            return text;
+        }).ToList();
+        rig.Frame();
+
+        Assert.All(texts, t => Assert.Equal(t.PreferredHeight, t.RectTransform.Size.Y, 3));
+        Assert.True(texts[0].LineCount >= 2);
+        var firstBottom = InterfaceRig.ScreenBox(texts[0].RectTransform).Min.Y;
+        var secondTop = InterfaceRig.ScreenBox(texts[1].RectTransform).Max.Y;
+        Assert.Equal(firstBottom - (10 * canvas.ScaleFactor), secondTop, 2);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
