@@ -33,15 +33,7 @@ internal static class InterfaceBenchmark
     public static (double[] Times, int Glyphs) Run(HostOptions options, int frames)
     {
         var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = clock,
-            PersistPreferences = false,
-            ResourceRoot = options.ResourceRoot,
-            DataFolder = Path.Combine(Path.GetTempPath(), "mibo-bench"),
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-        });
+        using var runtime = BenchRuntime.Create(options, clock);
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.backgroundColor = new Color(0.55f, 0.8f, 0.95f);

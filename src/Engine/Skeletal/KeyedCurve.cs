@@ -71,9 +71,12 @@ public sealed class KeyedCurve
     }
 
     /// <summary>The index of the last key at or before <paramref name="time"/>, or -1 before the first key.</summary>
-    public int KeyAt(float time)
+    public int KeyAt(float time) => KeyAt(times, time);
+
+    /// <summary>The index of the last of the increasing times at or before <paramref name="time"/>, or -1 before the first.</summary>
+    public static int KeyAt(IReadOnlyList<float> times, float time)
     {
-        int lo = 0, hi = times.Length - 1, found = -1;
+        int lo = 0, hi = times.Count - 1, found = -1;
         while (lo <= hi)
         {
             var mid = (lo + hi) >> 1;
