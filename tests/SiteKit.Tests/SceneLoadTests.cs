@@ -98,6 +98,9 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
             // Figures on their way across (drifting clouds, riders between the streets' ends) come and go.
             .Where(s => !IsBelow(s.Transform, waitingBlocks) && s.GetComponent<BoxCollider2D>() is not null)
             .Where(s => !s.isMoving && s.GetComponent<Mibo.Game.Site.CloudPolicy>() is null)
+
+            // The loaded dumper waits off-screen until it is called in to the excavator.
+            .Where(s => s.GetComponent<Mibo.Game.Site.DumperPolicy>() is not { MovedOut: true })
             .Where(s =>
             {
                 var box = s.GetComponent<BoxCollider2D>()!;
