@@ -207,16 +207,29 @@ public sealed class NatureTests : IDisposable
     }
 
     [Fact]
-    public void The_spider_s_swing_is_held_by_its_animator_s_stopped_flag()
+    public void The_spider_swings_until_its_animator_s_stopped_flag_holds_it_still_and_swings_again_when_it_is_cleared()
     {
-        rig.Add("present_spider_sprite", "present_spider", "present_spider_idle_loop", more: """{ "type": "Animator" }, { "type": "SpiderSwing" }""");
+        rig.Figures.Engine.UseShippedResources("Animators/PresentScene", "Animations/PresentScene");
+        rig.Add("present_spider_sprite", "present_spider", "present_spider_idle_loop",
+            more: """{ "type": "Animator", "controller": "Animators/PresentScene/Spider" }, { "type": "SpiderSwing" }""");
         rig.Load();
         var spider = rig.Policy<SpiderSwing>("present_spider_sprite");
         var animator = rig.Policy<Animator>("present_spider_sprite");
+        var body = rig.Sprite("present_spider_sprite").Transform;
+
+        rig.Run(0.8);
+        Assert.Equal("Swing", animator.CurrentStateName);
+        Assert.NotEqual(0f, body.LocalEulerAngles.Z, 1);
 
         spider.StopSwing();
         Assert.True(animator.GetBool(SpiderSwing.StoppedFlag));
+        rig.Run(1);
+        Assert.Equal("Still", animator.CurrentStateName);
+        Assert.Equal(0f, body.LocalEulerAngles.Z, 2);
+
         spider.StartSwing();
         Assert.False(animator.GetBool(SpiderSwing.StoppedFlag));
+        rig.Run(1);
+        Assert.Equal("Swing", animator.CurrentStateName);
     }
 }

@@ -91,7 +91,7 @@ internal sealed class Ambient(FigureKit kit)
 
         if (all.FirstOrDefault(o => o.Name == "present_spider_sprite") is { } spider)
         {
-            spider.With(new SceneComponent("Animator"), new SceneComponent("SpiderSwing"));
+            spider.With(new SceneComponent("Animator").Set("controller", "Animators/PresentScene/Spider"), new SceneComponent("SpiderSwing"));
         }
     }
 
