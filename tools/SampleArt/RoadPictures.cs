@@ -25,9 +25,9 @@ internal static class RoadPictures
     {
         var (px, py) = ((int)x, (int)y);
         var grain = Noise(px / 2, py / 2, 11);
-        var chip = grain > 236 ? 34 : grain < 18 ? -10 : 0;
+        var chip = grain > 236 ? 20 : grain < 18 ? -6 : 0;
         var sheen = y > 40 ? (int)((y - 40) * 3) : 0;
-        return Shade(new Color32(44, 44, 50), chip + sheen + ((Noise(px, py, 12) / 48) - 2));
+        return Shade(new Color32(34, 34, 40), chip + sheen + ((Noise(px, py, 12) / 48) - 2));
     });
 
     /// <summary>Smooth grey asphalt, pressed flat: a fine grain and the roller's light bands along the road.</summary>
@@ -35,7 +35,7 @@ internal static class RoadPictures
     {
         var (px, py) = ((int)x, (int)y);
         var band = (py / 12) % 2 == 0 ? 6 : 0;
-        return Shade(new Color32(92, 94, 102), band + (Noise(px, py, 13) / 40) - 3);
+        return Shade(new Color32(72, 74, 82), band + (Noise(px, py, 13) / 40) - 3);
     });
 
     /// <summary>A white dash over the first five eighths of the tile, the rest of it clear.</summary>

@@ -132,8 +132,10 @@ internal sealed class House(FigureKit kit, Machines machines)
             Box(0.92, 6.05, 1.3, 1.3));
 
         // The crane's own tap goes through the driver's tap, which zooms; a zoom object taking it too would zoom twice.
-        // The zoom shows the house, the hook's whole reach and the truck under it.
-        top.With(new SceneComponent("CameraZoomObject").Set("swallowTouch", true).Set("touchEnabled", false).Set("offset", new Vec2(0, 0.8)).Set("showResetButton", false));
+        // The zoom shows the house, the hook's whole reach and the truck under it, and stays put while the crane
+        // moves: a finger dragging the crane would otherwise be carried along with the camera.
+        top.With(new SceneComponent("CameraZoomObject").Set("swallowTouch", true).Set("touchEnabled", false).Set("offset", new Vec2(0, 0.8))
+            .Set("followObject", false).Set("showResetButton", false));
 
         var hookLook = new Look(S, Layer, 20, Skin: "yellow");
         var up = Machines.Anchor("kran_bottom_up_anchor", TrolleyX, HookHighY);
@@ -215,7 +217,7 @@ internal sealed class House(FigureKit kit, Machines machines)
         var name = $"present_present_heavy_transporter_sprite_{n}";
         var look = In(Middle, LaneY);
         var truck = machines.Machine(name, Truck, null, new Vec(x, LaneY), look, null, null, null, [],
-            sprite: s => s.Set("useIncrementalMove", true).Set("movingSpeed", 4.0).Set("soundMoveLoop", "present_heavy_transporter_move_loop"),
+            sprite: s => s.Set("useIncrementalMove", true).Set("movingSpeed", 5.0).Set("soundMoveLoop", "present_heavy_transporter_move_loop"),
             ring: false, tutorial: false);
 
         // The window and the driver take no taps of their own: a tap on the cab is the truck's.

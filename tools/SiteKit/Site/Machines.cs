@@ -64,8 +64,8 @@ internal sealed class Machines(FigureKit kit)
             Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(RoadWorksStartX - 0.3, RoadY), In(Front, RoadY), "road_roller", "red",
                 RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_roller", 3.4, autoplay: false),
                 extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
-            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(RoadWorksStartX - 2.6, RoadY), In(Front, RoadY), "road_marker", "blue",
-                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_marker", 5.7, autoplay: false),
+            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(RoadWorksStartX - 1.9, RoadY), In(Front, RoadY), "road_marker", "blue",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_marker", 5.0, autoplay: false),
                 extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
         ];
     }
