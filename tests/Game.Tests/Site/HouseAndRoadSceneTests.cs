@@ -4,6 +4,7 @@ using Mibo.Engine.Hosting;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
@@ -13,36 +14,22 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 public sealed class HouseAndRoadSceneTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-house-and-road-").FullName;
-    private readonly HeadlessHost host;
+    // The scripts keep to game time; a coarse frame keeps the long build short.
+    private readonly ShippedGameHost shipped = new(frameTime: 0.05);
 
     public HouseAndRoadSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-
-            // The scripts keep to game time; a coarse frame keeps the long build short.
-            FrameTime = 0.05,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
-        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private HeadlessHost Host => shipped.Host;
+
+    public void Dispose() => shipped.Dispose();
 
     private static AchievementsManager Stars => AchievementsManager.Instance!;
 
-    private void RunScript(string name) => host.Run(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "scripts", name)));
+    private void RunScript(string name) => Host.Run(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "scripts", name)));
 
     [Fact]
     public void Drags_of_the_crane_build_all_nine_blocks_row_by_row_and_no_truck_comes_after_the_ninth()
@@ -62,7 +49,7 @@ public sealed class HouseAndRoadSceneTests : IDisposable
         Assert.False(house.hookedBlock);
 
         // The last truck has gone and waits out of sight; none drives in again.
-        host.RunFor(5);
+        Host.RunFor(5);
         for (var n = 1; n <= 3; n++)
         {
             var truck = CommonUtils.resolveSprite(HouseObjects.Truck(n))!;
@@ -70,7 +57,7 @@ public sealed class HouseAndRoadSceneTests : IDisposable
             Assert.True(truck.Transform.Position.X < -7, $"truck {n} stands at {truck.Transform.Position.X}");
         }
 
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -94,6 +81,6 @@ public sealed class HouseAndRoadSceneTests : IDisposable
         }
 
         Assert.False(CameraZoom.Instance!.zoomedIn);
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 }

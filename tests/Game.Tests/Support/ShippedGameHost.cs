@@ -7,13 +7,14 @@ internal sealed class ShippedGameHost : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-shipped-game-").FullName;
 
-    public ShippedGameHost(bool withTestComponents = false)
+    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0)
     {
         var options = new HostOptions
         {
             ResourceRoot = GameTestEngine.ShippedResources,
             DataDir = Path.Combine(folder, "data"),
             Seed = 3,
+            FrameTime = frameTime,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         if (withTestComponents)
