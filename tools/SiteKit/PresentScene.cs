@@ -39,6 +39,7 @@ internal static class PresentScene
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
+            RoadStrips.Build(),
             figures,
             Controls.Cover(),
         ];

@@ -19,6 +19,9 @@ internal sealed class Workers(FigureKit kit)
     ];
 
     private const double SurveyStartX = 4.15;
+
+    /// <summary>How far right of the hut's middle the lower roofer stands.</summary>
+    private const double RooferAside = 0.5;
     private const double DamperLeftX = -1.15;
     private const double DamperRightX = -0.55;
 
@@ -58,9 +61,10 @@ internal sealed class Workers(FigureKit kit)
             Worker("present_present_paintress_sprite", "present_paintress", 2.05, YardY - 0.06, Middle, skin: "00"),
             Worker("present_present_painter_sprite", "present_painter", 2.45, YardY - 0.02, Middle, skin: "00"),
 
-            // The mason on the house's slab; the roofers at the hut, one throwing tiles up, one on its roof.
-            Worker("present_present_mason_sprite", "present_mason", HouseSpotX - 0.4, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
-                policy: new SceneComponent("MasonPolicy")),
+            // The mason at the house's right side; the roofers at the hut, one throwing tiles up, one on its roof. The
+            // mason's and the upper roofer's taps stay beside the house's grid, where its blocks and windows take theirs.
+            Worker("present_present_mason_sprite", "present_mason", HouseSpotX + 0.98, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
+                box: new(-0.4f, 0, 0.8f, 2.29f), policy: new SceneComponent("MasonPolicy")),
             LowerRoofer(),
 
             // The upper roofer takes his taps through the lower roofer's boxes over the roof.
@@ -153,13 +157,14 @@ internal sealed class Workers(FigureKit kit)
     /// </summary>
     private SceneObject LowerRoofer()
     {
-        var roofer = Worker("present_lower_roofer_sprite", "present_roofer", HutX + 0.78, YardY - 0.04, Middle, skin: "45", start: "present_roofer_45_idle_loop",
+        var roofer = Worker("present_lower_roofer_sprite", "present_roofer", HutX + RooferAside, YardY - 0.04, Middle, skin: "45", start: "present_roofer_45_idle_loop",
             box: new(-0.5f, 1.05f, 1.0f, 1.25f), policy: new SceneComponent("RoofersPolicy"), sprite: s => s.Set("disableAutomaticOnTouch", true));
-        var (upX, upY) = (-0.78, HutY + HutHeight - (YardY - 0.04));
+        // The upper roofer's boxes keep to his left, beside the house's grid.
+        var (upX, upY) = (-RooferAside - (WorkerScale * 0.36), HutY + HutHeight - (YardY - 0.04));
         roofer.With(
             Box(-0.02, WorkerScale * 0.52, 0.36, WorkerScale * 1.05),
-            Box(upX, upY + (WorkerScale * 1.75), 0.42, WorkerScale * 0.9),
-            Box(upX, upY + (WorkerScale * 0.9), 0.42, WorkerScale * 0.8));
+            Box(upX, upY + (WorkerScale * 1.72), WorkerScale * 0.94, WorkerScale * 1.15),
+            Box(upX, upY + (WorkerScale * 0.57), WorkerScale * 0.94, WorkerScale * 1.15));
         return roofer;
     }
 

@@ -4,7 +4,7 @@ namespace Mibo.Game.Site;
 public sealed class GrandmaRidePolicyBG : GrandmaRidePolicy
 {
     /// <summary>Cleared by the road marker when the front street is finished.</summary>
-    public bool moveBackAndForth;
+    public bool moveBackAndForth = true;
 
     protected override bool PlaysMoveSound => false;
 
