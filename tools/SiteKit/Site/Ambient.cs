@@ -3,13 +3,13 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
 namespace Mibo.Tools.SiteKit.Site;
 
-/// <summary>Life and scenery around the site: the hill and trees, the street traffic, the sky, the fish's pond and the flowers.</summary>
+/// <summary>Life and scenery around the site: the trees, the street traffic, the sky, the fish's pond and the flowers.</summary>
 internal sealed class Ambient(FigureKit kit)
 {
     public const double PondX = 4.78;
 
     private static readonly (double X, double Y, double Scale)[] Clouds = [(-4.7, 2.6, 0.42), (-2.0, 2.88, 0.32), (0.6, 2.55, 0.4), (3.0, 2.9, 0.3)];
-    private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", 0.95, 0.72), ("round", -2.2, 0.7)];
+    private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", -0.9, 0.72), ("round", -2.2, 0.7)];
     private static readonly (string Kind, double X, double Y)[] Flowers =
     [
         ("daisy", 3.75, 0.56), ("dandelion", 4.05, 0.6), ("daisy", 5.55, 0.58), ("dandelion", -1.9, 0.62), ("daisy", 0.55, 0.6),
@@ -20,8 +20,6 @@ internal sealed class Ambient(FigureKit kit)
     {
         var life = new List<SceneObject>
         {
-            // The hill stands in front of the rails: a train running into its mouth disappears.
-            Figure("present_hill_sprite", "present_hill", HillX, RailwayY - 0.1, In(Back, RailwayY, 600) with { Scale = MachineScale }, zoom: false),
             WithTouchSound(Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" })),
             WithTouchSound(Figure("present_car_sprite_bg", "present_car", -1.3, BackStreetY, In(Far, BackStreetY) with { Skin = "blue" })),
             WithTouchSound(Figure("present_grandma_sprite", "present_grandma", -5.45, PavementY + 0.04, Person(Front, PavementY, 40))),

@@ -4,33 +4,20 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 namespace Mibo.Tools.SiteKit.Site;
 
 /// <summary>
-/// Figures that belong to a machine's work without being driven: the excavator's arm and dust, the tunnel
-/// drill's dust clouds at its cutter, the conveyor belt round the engine wagon with its dust, and the signal.
+/// Figures that belong to a machine's work without being driven: the excavator's arm and dust. (The railway's
+/// belt, dust and signal are laid out with the railway.)
 /// </summary>
 internal sealed class Companions(FigureKit kit)
 {
     public IEnumerable<SceneObject> Build()
     {
         var excavator = In(Middle, MiddleY + 0.04);
-        var wagon = In(Back, RailwayY);
         var figures = new List<SceneObject>
         {
             // The arm's origin is the boom's pivot on the excavator's body.
             Figure("present_excavator_arm_sprite", "present_excavator_arm", PitX - 1.05 + (0.85 * MachineScale), MiddleY + 0.04 + (1.55 * MachineScale), excavator.Above(3) with { Skin = "yellow" }, zoom: false),
             Figure("present_dust_sprite_excavator", "present_dust", PitX + 0.05, MiddleY - 0.05, In(Middle, MiddleY - 0.05, 5), zoom: false),
-            // The belt runs over the wagon: a tap on it plays the belt and goes on to the wagon.
-            Figure("present_conveyor_belt_back_sprite", "present_conveyor_belt_back", BeltX, RailwayY - 0.02, wagon.Above(-5), zoom: false),
-            Figure("present_conveyor_belt_front_sprite", "present_conveyor_belt_front", BeltX, RailwayY - 0.02, wagon.Above(8), zoom: false),
-            Figure("present_dust_sprite_conveyor", "present_dust", BeltX + 0.6, RailwayY + 0.55, wagon.Above(9), zoom: false),
-            Figure("present_train_signal_sprite", "present_train_signal", 3.1, RailwayY + 0.02, In(Back, RailwayY + 0.02)),
         };
-        string[] dust = ["present_dust_sprite_tunnel_drill", "present_dust_sprite_tunnel_drill_2", "present_dust_sprite_tunnel_drill_3", "present_dust_sprite_tunnel_drill_4"];
-        for (var i = 0; i < dust.Length; i++)
-        {
-            var x = TunnelMouthX + 0.9 + (i % 2 * 0.35);
-            figures.Add(Figure(dust[i], "present_dust", x, RailwayY + 0.05 + (i / 2 * 0.25), In(Back, RailwayY - 0.3, i) with { Scale = 0.3 }, zoom: false));
-        }
-
         return figures;
     }
 
