@@ -88,7 +88,7 @@ internal sealed class Machines(FigureKit kit)
 
         if (drive is { Dragged: true })
         {
-            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
+            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", drive.Bounded).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
             figure.Add(FigureKit.RubberBand(figure, look));
         }
 

@@ -5,7 +5,9 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 namespace Mibo.Tools.SiteKit.Site;
 
 /// <summary>
-/// The railway at the back of the site, and the drills. Everything on the line runs left to right, with the
+/// The railway at the back of the site, and the drills. The railway's vehicles keep to their own left bounds
+/// and are taken over at the hill, so a drag does not hold them between bounds (that would give them back the
+/// steering their policies take away). Everything on the line runs left to right, with the
 /// figures' parent at the world's origin, so a vehicle's local x is its world x: the rocks block the hill's left
 /// tunnel mouth, where the tunnel drill's cutter touches the hill at its local x 0 and the engine wagon's nose at
 /// -0.03; the tunnel is 2.3 long, so the drill's cutter breaks out of the right mouth at 2.3 and its tail is out
@@ -71,10 +73,10 @@ internal sealed class Railway(FigureKit kit, Machines machines)
         var (front, back) = Belt(line);
         var wagon = Wagon(line, bounds.Find("present_engine_wagon_left_bound")!);
         var testTrain = machines.Machine(RailwayObjects.TestTrain, "present_test_train", null, new Vec(TestTrainWaitX, RailwayY), line, null, "yellow",
-            new Drive(Directional: false, LeftBound: TestTrainLeftBound, RightBound: TunnelOut + 0.5), [],
+            new Drive(Directional: false, LeftBound: TestTrainLeftBound, RightBound: TunnelOut + 0.5, Bounded: false), [],
             sprite => sprite.Set("movingDistance", new Vec(TestTrainStopX - TestTrainWaitX + BrakingRun, 0)).Set("useIncrementalMove", true));
         var tunnelDrill = machines.Machine(RailwayObjects.TunnelDrill, "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelDrillX, RailwayY), line, null, "orange",
-            new Drive(Directional: false, LeftBound: TunnelDrillLeftBound, RightBound: 0.1), [("playStopEngineSound", true), ("leftBound", bounds.Find("present_tunnel_drill_left_bound"))],
+            new Drive(Directional: false, LeftBound: TunnelDrillLeftBound, RightBound: 0.1, Bounded: false), [("playStopEngineSound", true), ("leftBound", bounds.Find("present_tunnel_drill_left_bound"))],
             sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels").Set("useIncrementalMove", true));
         var background = machines.Machine(RailwayObjects.BackgroundTrain, "present_train", "TrainPolicy", new Vec(BackgroundTrainWaitX, FarTrackY), In(Far, FarTrackY), null, null,
             null, [("playStopEngineSound", true), ("leftBound", bounds.Find("present_test_train_left_bound"))],
@@ -141,7 +143,7 @@ internal sealed class Railway(FigureKit kit, Machines machines)
             new SceneComponent("SkeletonAnimation").Set("skeletonPath", "Skeletons/present_engine_wagon_sand").Set("startingAnimation", "present_engine_wagon_sand_idle_loop")
                 .Set("sortingLayerName", line.Layer).Set("sortingOrder", line.Order + 1));
         return machines.Machine(RailwayObjects.EngineWagon, "present_engine_wagon", "EngineWagonPolicy", new Vec(WagonWaitX, RailwayY), line, "engine_waggon", "green",
-            new Drive(Directional: false, LeftBound: WagonLeftBound, RightBound: 0), [("playStopEngineSound", true), ("leftBound", leftBound)],
+            new Drive(Directional: false, LeftBound: WagonLeftBound, RightBound: 0, Bounded: false), [("playStopEngineSound", true), ("leftBound", leftBound)],
             sprite => sprite.Set("movingDistance", new Vec(WagonStopX - WagonWaitX + BrakingRun, 0)).Set("useIncrementalMove", true), extraChildren: [sand]);
     }
 
