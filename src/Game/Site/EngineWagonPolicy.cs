@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Core;
-using Mibo.Game.Foundation;
 using Mibo.Engine.Rendering;
+using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Site;

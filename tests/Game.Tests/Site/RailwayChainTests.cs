@@ -118,7 +118,8 @@ public sealed class RailwayChainTests : IDisposable
         Assert.Equal(string.Empty, SteeringLookup.Instance!.selectedGameObjectName);
         Assert.False(drill.useIncrementalMove);
         Assert.True(drill.spriteIsMoving());
-        Assert.Equal(RailwaySite.X(drill) + 7, drill.getMovingEndPosistion().X, 1);
+        Assert.Equal(7f, drill.getMovingEndPosistion().X - drill.initialPosition.X, 3);
+        Assert.InRange(drill.initialPosition.X, TunnelDrillPolicy.IntoTheHillFrom, TunnelDrillPolicy.IntoTheHillTo);
 
         site.Host.RunFor(0.55);
         Assert.Equal(RailwayObjects.Dusting, RailwaySite.Figure(RailwayObjects.DrillDust[1]).currentAnimationID(0));

@@ -13,7 +13,7 @@ namespace Mibo.Game.Tests.Site;
 
 /// <summary>
 /// The shipped construction scene in the headless host, with the railway's story told step by step: each step
-/// runs the real scene on its deterministic clock (half the window's frames), and long automatic drives are
+/// runs the real scene on its deterministic clock (a quarter of the window's frames, which keeps every place where something happens at least a frame wide), and long automatic drives are
 /// shortened by putting the vehicle just before the next place where something happens.
 /// </summary>
 internal sealed class RailwaySite : IDisposable
@@ -27,7 +27,7 @@ internal sealed class RailwaySite : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
             DataDir = Path.Combine(folder, "data"),
             Seed = 7,
-            FrameTime = 1.0 / 30.0,
+            FrameTime = 1.0 / 15.0,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         Host = new HeadlessHost(options);
@@ -35,9 +35,8 @@ internal sealed class RailwaySite : IDisposable
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
-        // Every figure is in before the child's first tap: the staged loader fades its cover out.
-        var cover = GameObject.Find("Cover")!.GetComponent<Mibo.Engine.Rendering.SpriteRenderer>()!;
-        Assert.True(Host.RunUntil(() => !cover.Enabled, 30 * 20));
+        // Every figure is in before the child's first tap.
+        WaitForTheFigures();
     }
 
     public HeadlessHost Host { get; }
@@ -96,13 +95,20 @@ internal sealed class RailwaySite : IDisposable
 
     public bool RunUntil(Func<bool> condition, double seconds = 20) => Host.RunUntil(condition, (int)(seconds / Host.FrameTime) + 1);
 
-    /// <summary>The reset button of the zoom view on the figure, with the figure's reset list.</summary>
+    /// <summary>The reset button of the zoom view on the figure, with the figure's reset list; then the camera settles back.</summary>
     public void ResetView(string objectName)
     {
         var zoom = CameraZoom.Instance!;
         zoom.setSelectedGameObject(GameObject.Find(objectName));
         zoom.ResetStory();
-        Host.Step();
+        Host.RunFor(1);
+    }
+
+    /// <summary>A visit starts: the staged loader brings every figure in and fades its cover out.</summary>
+    public void WaitForTheFigures()
+    {
+        var cover = GameObject.Find("Cover")!.GetComponent<Mibo.Engine.Rendering.SpriteRenderer>()!;
+        Assert.True(RunUntil(() => !cover.Enabled, 30));
     }
 
     /// <summary>Puts a vehicle at a world x, as a long drive would have brought it there.</summary>
