@@ -29,7 +29,6 @@ internal static class PresentScene
             .. machines.Build(),
             .. new Railway(kit, machines).Build(),
             .. new House(kit, machines).Build(),
-            .. new Companions(kit).Build(),
             .. new Workers(kit).Build(),
             .. new Ambient(kit).Build(),
         ]);
@@ -37,6 +36,7 @@ internal static class PresentScene
         SceneObject[] roots =
         [
             Controls.Layers(),
+            Excavation.Layers(),
             .. Controls.Music(),
             controls.Camera(),
             Controls.MovingController(),
