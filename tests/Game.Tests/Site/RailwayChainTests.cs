@@ -91,12 +91,7 @@ public sealed class RailwayChainTests : IDisposable
         Assert.Equal(standing, RailwaySite.X(site.BackgroundTrain), 2);
 
         // The digger calls the wagon again onto the free line; its second trip sends no test train.
-        site.Tap(RailwayObjects.Digger);
-        Assert.Equal(RailwayUser.EngineWagon, OccupyLocations.RailwayHolder);
-        site.WagonUnderTheBelt();
-        site.WagonLoaded();
-        site.DriveWagonToTheHill();
-        site.WagonGone();
+        site.WagonTrip();
         Assert.False(OccupyLocations.RailwayOccupied);
         Assert.False(site.TestTrain.spriteIsMoving());
         site.AssertNoErrors();
@@ -177,11 +172,7 @@ public sealed class RailwayChainTests : IDisposable
         // A reset of the wagon alone: its next first trip sends the test train again, which comes in from its place.
         site.ResetView(SiteObjects.EngineWagon);
         Assert.False(site.Wagon.testTrainPassed);
-        site.Tap(RailwayObjects.Digger);
-        site.WagonUnderTheBelt();
-        site.WagonLoaded();
-        site.DriveWagonToTheHill();
-        site.WagonGone();
+        site.WagonTrip();
         Assert.Equal(RailwayUser.TestTrain, OccupyLocations.RailwayHolder);
         Assert.True(site.TestTrain.spriteIsMoving());
         Assert.True(RailwaySite.X(site.TestTrain) < testTrainWaits + 1);

@@ -100,12 +100,7 @@ public sealed class RailwayResetTests : IDisposable
         Assert.False(site.Belt.filled);
 
         // The digger calls it onto the free line, and its trip is the first again: it sends the test train.
-        site.Tap(RailwayObjects.Digger);
-        Assert.Equal(RailwayUser.EngineWagon, OccupyLocations.RailwayHolder);
-        site.WagonUnderTheBelt();
-        site.WagonLoaded();
-        site.DriveWagonToTheHill();
-        site.WagonGone();
+        site.WagonTrip();
         Assert.Equal(RailwayUser.TestTrain, OccupyLocations.RailwayHolder);
         site.AssertNoErrors();
     }
@@ -146,11 +141,7 @@ public sealed class RailwayResetTests : IDisposable
         AssertWagonWaits();
         Assert.False(site.Wagon.testTrainPassed);
 
-        site.Tap(RailwayObjects.Digger);
-        site.WagonUnderTheBelt();
-        site.WagonLoaded();
-        site.DriveWagonToTheHill();
-        site.WagonGone();
+        site.WagonTrip();
         Assert.Equal(RailwayUser.TestTrain, OccupyLocations.RailwayHolder);
         site.TestTrainAtItsStop();
         site.AssertNoErrors();

@@ -165,6 +165,17 @@ internal sealed class RailwaySite : IDisposable
         Assert.True(RunUntil(() => !Wagon.filled));
     }
 
+    /// <summary>A whole trip of the wagon on a free line: the digger calls it, it is loaded, driven through and gone.</summary>
+    public void WagonTrip()
+    {
+        Tap(RailwayObjects.Digger);
+        Assert.Equal(RailwayUser.EngineWagon, OccupyLocations.RailwayHolder);
+        WagonUnderTheBelt();
+        WagonLoaded();
+        DriveWagonToTheHill();
+        WagonGone();
+    }
+
     /// <summary>The test train sent after the wagon's first trip comes to its first stop.</summary>
     public void TestTrainAtItsStop()
     {
