@@ -41,6 +41,27 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public bool BuildsEachFrame { get; set; } = true;
 
+    /// <summary>
+    /// Draws skeletons through their pieces in world space and from there to each camera's screen, in fine
+    /// detail, as <see cref="Skeletal.Skeleton.Draw"/> hands them to other callers; off by default, where each
+    /// piece goes straight to the screen at the detail its size needs. Kept to check and measure against.
+    /// </summary>
+    public bool SkeletonsThroughWorld
+    {
+        get => context.SkeletonsThroughWorld;
+        set => context.SkeletonsThroughWorld = value;
+    }
+
+    /// <summary>
+    /// Draws every skeleton's curves in fine detail, however small it shows on the screen; off by default, where a
+    /// figure drawn small takes coarser meshes. For comparing the two.
+    /// </summary>
+    public bool FineCurves
+    {
+        get => context.FineCurves;
+        set => context.FineCurves = value;
+    }
+
     /// <summary>Who writes screenshots: the desktop's window, or by default a software rasteriser of the draw list.</summary>
     public IScreenCaptureSink CaptureSink { get; set; }
 
