@@ -117,7 +117,8 @@ internal sealed class WindowHost : IDisposable
     private static bool OpenWindow(HostOptions options, TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var multisampled = GraphicsDevice.WantsMultisampling();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
         if (!Raylib.IsWindowReady())
         {
@@ -125,6 +126,16 @@ internal sealed class WindowHost : IDisposable
                              $"\"{Environment.GetEnvironmentVariable("DISPLAY")}\")");
             return false;
         }
+
+        var renderer = GraphicsDevice.RendererName();
+        var software = GraphicsDevice.IsSoftware(renderer);
+        if (multisampled && software)
+        {
+            GraphicsDevice.StopMultisampling();
+        }
+
+        var samples = multisampled && !software ? "4 samples a pixel" : software ? "one sample a pixel, as it draws in software" : "one sample a pixel";
+        output.WriteLine($"window: drawn by \"{renderer}\", {samples}");
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
