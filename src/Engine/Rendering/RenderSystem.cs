@@ -130,7 +130,7 @@ public sealed class RenderSystem : EngineSystem
             context.WorldToScreen = camera.WorldToScreenMatrix;
             context.PixelsPerWorldUnit = camera.PixelsPerWorldUnit;
             var mask = camera.cullingMask;
-            for (var i = 0; i < count; i++)
+            for (var i = TopCover(count, mask, DrawList.Passes[^1].Viewport); i < count; i++)
             {
                 var renderer = order[i].Renderer;
                 if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Draw(context))
@@ -141,6 +141,24 @@ public sealed class RenderSystem : EngineSystem
 
             DrawList.EndPass();
         }
+    }
+
+    /// <summary>
+    /// Where this camera's drawing starts: at the topmost renderer that paints the whole rectangle opaquely (the
+    /// start-up cover, a fader), since nothing under it can be seen; at the bottom when there is none.
+    /// </summary>
+    private int TopCover(int count, int mask, Rect viewport)
+    {
+        for (var i = count - 1; i > 0; i--)
+        {
+            var renderer = order[i].Renderer;
+            if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Covers(context, viewport))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     private int Sort()

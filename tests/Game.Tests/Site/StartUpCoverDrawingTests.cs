@@ -1,0 +1,58 @@
+using Mibo.Engine.Core;
+using Mibo.Engine.Hosting;
+using Mibo.Engine.Rendering;
+using Mibo.Engine.Skeletal;
+using Mibo.Game.Foundation;
+using Mibo.Game.Site;
+
+namespace Mibo.Game.Tests.Site;
+
+/// <summary>While the construction site's white start-up cover is opaque, the main camera draws the cover alone.</summary>
+public sealed class StartUpCoverDrawingTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("mibo-cover-drawing-").FullName;
+    private readonly HeadlessHost host;
+
+    public StartUpCoverDrawingTests()
+    {
+        var options = new HostOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
+            DataDir = Path.Combine(folder, "data"),
+            Seed = 5,
+        };
+        options.GameAssemblies.Add(GameAssembly.Assembly);
+        host = new HeadlessHost(options);
+        host.Runtime.MakeCurrent();
+        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Under_the_opaque_cover_no_figure_is_drawn_and_once_it_fades_they_all_are()
+    {
+        host.Step(10);
+        var cover = GameObject.Find("Cover")!.GetComponent<SpriteRenderer>()!;
+        var list = RenderSystem.Of(host.Runtime).DrawList;
+        Assert.True(cover.IsVisible);
+        Assert.Equal(1f, cover.color.A);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SkeletonAnimation>(), f => f.IsVisible);
+        Assert.InRange(list.TriangleCount, 2, 200);
+
+        var guard = 0;
+        while (cover.color.A >= 1f && guard++ < 2000)
+        {
+            host.Step();
+        }
+
+        host.Step();
+        Assert.True(cover.color.A < 1f, "the cover never began to fade");
+        Assert.True(list.TriangleCount > 10_000, $"only {list.TriangleCount} triangles under the fading cover");
+        Assert.Contains(GameObject.FindObjectsOfType<SkeletonAnimation>(), f => f.IsVisible);
+    }
+}
