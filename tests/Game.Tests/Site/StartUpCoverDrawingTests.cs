@@ -7,7 +7,10 @@ using Mibo.Game.Site;
 
 namespace Mibo.Game.Tests.Site;
 
-/// <summary>While the construction site's white start-up cover is opaque, the main camera draws the cover alone.</summary>
+/// <summary>
+/// The construction site's white start-up cover: at 60 frames a second it is gone within a second and a half, and
+/// while it is opaque the main camera draws the cover alone.
+/// </summary>
 public sealed class StartUpCoverDrawingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-cover-drawing-").FullName;
@@ -31,6 +34,21 @@ public sealed class StartUpCoverDrawingTests : IDisposable
     {
         host.Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void At_sixty_frames_a_second_the_cover_is_gone_within_a_second_and_a_half()
+    {
+        var cover = GameObject.Find("Cover")!.GetComponent<SpriteRenderer>()!;
+        var frames = 0;
+        while (cover.color.A > 0 && frames++ < 600)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(1 / 60.0, host.FrameTime, 6);
+        Assert.InRange(frames * host.FrameTime, 0.5, 1.5);
+        Assert.All(GameObject.FindObjectsOfType<SkeletonAnimation>().Where(f => f.GameObject.Name.EndsWith("_sprite", StringComparison.Ordinal)), f => Assert.True(f.IsVisible, $"{f.GameObject.Name} is not drawn"));
     }
 
     [Fact]
