@@ -28,6 +28,7 @@ internal static class PresentScene
         SceneObject[] roots =
         [
             Controls.Layers(),
+            Excavation.Layers(),
             .. Controls.Music(),
             controls.Camera(),
             Controls.MovingController(),
