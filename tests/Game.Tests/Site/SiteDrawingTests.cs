@@ -1,8 +1,8 @@
 using Mibo.Engine.Hosting;
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
-using Mibo.Game.Foundation;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
@@ -14,34 +14,21 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 public sealed class SiteDrawingTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-site-drawing-").FullName;
-    private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new();
 
     public SiteDrawingTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
-        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        shipped.Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
         // Past the start-up cover, with every figure popped in.
-        host.RunFor(14);
+        Host.RunFor(4);
     }
 
-    private RenderSystem Render => RenderSystem.Of(host.Runtime);
+    private HeadlessHost Host => shipped.Host;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private RenderSystem Render => RenderSystem.Of(Host.Runtime);
+
+    public void Dispose() => shipped.Dispose();
 
     [Theory]
     [InlineData(0f, 0.65)]

@@ -2,8 +2,8 @@ using Mibo.Engine.Core;
 using Mibo.Engine.Hosting;
 using Mibo.Engine.Rendering;
 using Mibo.Engine.Skeletal;
-using Mibo.Game.Foundation;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
@@ -13,28 +13,16 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 public sealed class StartUpCoverDrawingTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-cover-drawing-").FullName;
-    private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new();
 
     public StartUpCoverDrawingTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
-        host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+        shipped.Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private HeadlessHost Host => shipped.Host;
+
+    public void Dispose() => shipped.Dispose();
 
     [Fact]
     public void At_sixty_frames_a_second_the_cover_is_gone_within_a_second_and_a_half()
@@ -43,20 +31,20 @@ public sealed class StartUpCoverDrawingTests : IDisposable
         var frames = 0;
         while (cover.color.A > 0 && frames++ < 600)
         {
-            host.Step();
+            Host.Step();
         }
 
-        Assert.Equal(1 / 60.0, host.FrameTime, 6);
-        Assert.InRange(frames * host.FrameTime, 0.5, 1.5);
+        Assert.Equal(1 / 60.0, Host.FrameTime, 6);
+        Assert.InRange(frames * Host.FrameTime, 0.5, 1.5);
         Assert.All(GameObject.FindObjectsOfType<SkeletonAnimation>().Where(f => f.GameObject.Name.EndsWith("_sprite", StringComparison.Ordinal)), f => Assert.True(f.IsVisible, $"{f.GameObject.Name} is not drawn"));
     }
 
     [Fact]
     public void Under_the_opaque_cover_no_figure_is_drawn_and_once_it_fades_they_all_are()
     {
-        host.Step(10);
+        Host.Step(10);
         var cover = GameObject.Find("Cover")!.GetComponent<SpriteRenderer>()!;
-        var list = RenderSystem.Of(host.Runtime).DrawList;
+        var list = RenderSystem.Of(Host.Runtime).DrawList;
         Assert.True(cover.IsVisible);
         Assert.Equal(1f, cover.color.A);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<SkeletonAnimation>(), f => f.IsVisible);
@@ -65,10 +53,10 @@ public sealed class StartUpCoverDrawingTests : IDisposable
         var guard = 0;
         while (cover.color.A >= 1f && guard++ < 2000)
         {
-            host.Step();
+            Host.Step();
         }
 
-        host.Step();
+        Host.Step();
         Assert.True(cover.color.A < 1f, "the cover never began to fade");
         Assert.True(list.TriangleCount > 10_000, $"only {list.TriangleCount} triangles under the fading cover");
         Assert.Contains(GameObject.FindObjectsOfType<SkeletonAnimation>(), f => f.IsVisible);
