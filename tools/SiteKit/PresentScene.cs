@@ -24,6 +24,7 @@ internal static class PresentScene
         SceneObject[] builds = [.. machines.Build(), .. new House(kit, machines).Build()];
         SceneObject[] people = [.. new Companions(kit).Build(), .. new Workers(kit).Build(), .. new Ambient(kit).Build()];
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
+        Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [
@@ -34,6 +35,7 @@ internal static class PresentScene
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
+            RoadStrips.Build(),
             figures,
             Controls.Cover([.. people, .. builds.Where(b => !b.SelfAndDescendants().Any(o => o.Component("SimpleSprite") is not null))]),
         ];
