@@ -15,14 +15,18 @@ internal static class PresentScene
 
     public static string FileName => Name + ".json";
 
+    /// <summary>The templates the scene's figures copy at run time: each one's path under resources/ and its text.</summary>
+    public static IEnumerable<(string Path, string Json)> Templates() =>
+        [(Railway.HoleTemplate + ".json", SceneWriter.Write(Railway.Hole().ToJson()))];
+
     /// <summary>The scene's text, and the skeletons it names that are not drawn yet.</summary>
     public static (string Json, IReadOnlyList<string> MissingSkeletons) Generate(string skeletonFolder)
     {
         var shelf = new SkeletonShelf(skeletonFolder);
         var kit = new FigureKit(shelf);
         var machines = new Machines(kit);
-        SceneObject[] builds = [.. machines.Build(), .. new House(kit, machines).Build()];
-        SceneObject[] people = [.. new Companions(kit).Build(), .. new Workers(kit).Build(), .. new Ambient(kit).Build()];
+        SceneObject[] builds = [.. machines.Build(), .. new Railway(kit, machines).Build(), .. new House(kit, machines).Build()];
+        SceneObject[] people = [.. new Workers(kit).Build(), .. new Ambient(kit).Build()];
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
