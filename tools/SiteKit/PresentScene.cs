@@ -20,9 +20,12 @@ internal static class PresentScene
         var shelf = new SkeletonShelf(skeletonFolder);
         var kit = new FigureKit(shelf);
         var machines = new Machines(kit);
+        var machineObjects = machines.Build().ToList();
+        var dumpSite = DumpSite.Build(machineObjects).ToList();
         var figures = new SceneObject(FigureRoot).Add(
         [
-            .. machines.Build(),
+            .. machineObjects,
+            .. dumpSite,
             .. new House(kit, machines).Build(),
             .. new Companions(kit).Build(),
             .. new Workers(kit).Build(),

@@ -28,6 +28,19 @@ internal sealed class SceneComponent(string type)
         return this;
     }
 
+    /// <summary>Gives a setting another value (or adds it), keeping its place among the settings.</summary>
+    public SceneComponent Change(string name, object? value)
+    {
+        var i = settings.FindIndex(s => s.Name == name);
+        if (i < 0)
+        {
+            return Set(name, value);
+        }
+
+        settings[i] = (name, value);
+        return this;
+    }
+
     public object? Get(string name) => settings.FirstOrDefault(s => s.Name == name).Value;
 
     public JsonObject ToJson()
