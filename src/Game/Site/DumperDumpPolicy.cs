@@ -181,9 +181,6 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 
         startPosition = Transform.Position;
         movedOut = false;
-
-        // The dumper stands in the dump site when the scene starts; its first drive out frees the site.
-        dumpSite.TryTake();
     }
 
     protected override bool StartMoveSoundAllowed => playStartMoveSound;

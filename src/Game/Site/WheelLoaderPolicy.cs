@@ -127,6 +127,7 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
     /// </summary>
     public bool EnterDumpSite()
     {
+        targetPosition = TargetPosition.DumpPositon;
         if (!dumpSite.TryTake())
         {
             waitingForDump = true;

@@ -197,7 +197,8 @@ public sealed class EngineCycleTests : IDisposable
 
         site.Reset(m.Figure);
 
-        Assert.False(machine.engineStarted);
+        // The tipping dumper's reset sends it out of the site with its engine on.
+        Assert.Equal(policy == nameof(DumperDumpPolicy), machine.engineStarted);
         Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
         foreach (var channel in new[] { MachinePolicyBase.MoveChannel, MachinePolicyBase.EngineChannel, MachinePolicyBase.WorkChannel })
         {

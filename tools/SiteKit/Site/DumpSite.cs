@@ -38,7 +38,7 @@ internal static class DumpSite
 
     // The dump site: the tipping dumper stands a little behind the loader's line, the loader drops its stone
     // a little in front of it, enlarged, and the heap lies at the left edge.
-    public const double DumperX = -4.1;
+    public const double DumperX = -3.75;
     public const double DumperY = MiddleY + 0.17;
     public const double LoaderDumpX = -4.3;
     public const double DumpGroundY = -1.22;
