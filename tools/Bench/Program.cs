@@ -4,6 +4,7 @@ using Mibo.Bench;
 // Measures engine rooms on their own, outside a window. Run with -c Release for numbers worth comparing.
 //   physics [STONES] [STEPS]      that many stones tumbling down a slope into a pit; prints the cost per physics step
 //   scene NAME [FRAMES] [WARMUP]  a scene of the game run headless; prints the frame's cost without and with the draw list
+//   dumpsite [SEED] [FRAMES]      a long seeded run of random play over the dump site; fails on a lost stone or an error line
 var mode = args.Length > 0 ? args[0] : "physics";
 switch (mode)
 {
@@ -12,8 +13,10 @@ switch (mode)
         return 0;
     case "scene" when args.Length > 1:
         return SceneBench.Run(args[1], Number(2, 600), Console.Out, Number(3, SceneBench.DefaultWarmup));
+    case "dumpsite":
+        return DumpSiteSoak.Report(Number(1, 1), Number(2, 36_000), Console.Out);
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP]");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] | dumpsite [SEED] [FRAMES]");
         return 2;
 }
 
