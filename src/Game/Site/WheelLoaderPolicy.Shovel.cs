@@ -178,6 +178,7 @@ public sealed partial class WheelLoaderPolicy : ICollisionEnter2D
         }
 
         SortAtDumpSite(false);
+        TouchStones(true);
         if (GetComponent<Mibo.Engine.Audio.AudioSource>() is { } own)
         {
             own.Volume = 1;

@@ -52,6 +52,8 @@ public sealed partial class WheelLoaderPolicy
                 Transform.Position = place.Transform.Position;
             }
 
+            TouchStones(false);
+
             Transform.LocalScale *= dumpScale;
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             SortAtDumpSite(true);
@@ -70,6 +72,8 @@ public sealed partial class WheelLoaderPolicy
         {
             Transform.Position = pickUp.Transform.Position;
         }
+
+        TouchStones(true);
 
         Transform.LocalScale = Vector3.One;
         Transform.LocalRotation = Quaternion.Identity;
@@ -141,6 +145,21 @@ public sealed partial class WheelLoaderPolicy
         if (Figure is not null && targetPosition == TargetPosition.PickupPositon && !outOfScreen && !enteringPickupSite)
         {
             StartBoundaryWatch();
+        }
+    }
+
+    /// <summary>
+    /// The bucket's floor and the loader's front touch stones only at the pick-up site: on its drives across the
+    /// site to and from the dump site the loader passes in front of the loose stones, and would sweep them away.
+    /// </summary>
+    private void TouchStones(bool touch)
+    {
+        foreach (var collider in GetComponentsInChildren<Mibo.Engine.Physics.Collider2D>(includeInactive: true))
+        {
+            if (collider.GameObject != GameObject && collider.GetComponentInParent<Stone>() is null)
+            {
+                collider.Enabled = touch;
+            }
         }
     }
 

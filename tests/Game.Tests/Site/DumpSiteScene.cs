@@ -14,6 +14,10 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 internal sealed class DumpSiteScene : IDisposable
 {
+    /// <summary>The front of the stone pile at the pick-up site, and the line left of which stones lie at the dump site.</summary>
+    public const float PileFrontX = -1.27f;
+    public const float StoneLineX = -4.95f;
+
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-dump-site-").FullName;
 
     public DumpSiteScene(int seed = 5)
@@ -23,6 +27,9 @@ internal sealed class DumpSiteScene : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
             DataDir = Path.Combine(folder, "data"),
             Seed = seed,
+
+            // Half the frames of the window: the scene is large, and the stories keep to game time.
+            FrameTime = 1.0 / 30.0,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         Host = new HeadlessHost(options);
