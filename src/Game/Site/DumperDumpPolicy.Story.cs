@@ -71,6 +71,11 @@ public sealed partial class DumperDumpPolicy
         {
             movedOut = true;
             LeftDumpSite();
+            if (callInPending)
+            {
+                callInPending = false;
+                MoveIn();
+            }
         }
     }
 
@@ -146,6 +151,7 @@ public sealed partial class DumperDumpPolicy
         playStartMoveSound = false;
         playStopEngineSound = false;
         waitingForDump = false;
+        callInPending = false;
         engineStarted = true;
         afterReset = true;
         DumpSiteMoves.FadeSound(this, 3, fadeIn: false);

@@ -44,6 +44,9 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 
     private readonly DumpSiteClaim dumpSite = new();
 
+    /// <summary>A call-in came while the dumper was still driving out.</summary>
+    private bool callInPending;
+
     /// <summary>The stones lying in the bed for the next tip.</summary>
     public List<StoneFall> stones = [];
 
@@ -88,6 +91,14 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
     {
         if (Figure is not { } figure || figure.HudMovingLeft || figure.HudMovingRight || !movedOut)
         {
+            return;
+        }
+
+        if (figure.spriteIsMoving())
+        {
+            // Still on its way out: turning round now would leave the site it holds behind it. It comes back
+            // when it has driven out.
+            callInPending = true;
             return;
         }
 

@@ -57,6 +57,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.True(site.LoaderFigure.Transform.Position.X < DumpSiteScene.PileFrontX);
 
         DriveToTheDumpSite();
+        Assert.False(CameraZoom.Instance!.zoomedIn, "the camera left the loader when it drove off");
         var loader = site.LoaderFigure.Transform;
         Assert.True(OccupyLocations.DumpSiteOccupied);
         Assert.InRange(loader.LocalScale.X, 1.249f, 1.251f);
@@ -167,6 +168,27 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.Equal(count, StoneFall.stones.Count);
         Assert.Equal(count, site.Host.Log.Count("Calling Release"));
         Assert.DoesNotContain(site.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_call_in_while_the_dumper_still_drives_out_brings_it_back_once_it_has_left()
+    {
+        var dumper = site.Dumper;
+        dumper.MoveIn();
+        Assert.True(site.RunUntil(() => dumper.inDumpPosition, 8));
+        dumper.rightDumperAction();
+        Assert.True(site.RunUntil(() => dumper.movedOut && site.DumperFigure.spriteIsMoving(), 6));
+        var x = site.DumperFigure.Transform.Position.X;
+
+        dumper.MoveIn();
+        site.Run(0.3);
+        Assert.True(site.DumperFigure.Transform.Position.X > x, "it drives on out, and does not turn round half-way");
+        Assert.True(dumper.HoldsDumpSite);
+
+        Assert.True(site.RunUntil(() => site.DumperFigure.currentAnimationID(0) == DumperDumpPolicy.BackwardLoop, 8), "and then comes back in");
+        Assert.True(dumper.HoldsDumpSite);
+        Assert.True(site.RunUntil(() => dumper.inDumpPosition, 8));
+        Assert.InRange(site.DumperFigure.Transform.Position.X, DumpSiteScene.DumperStandX - 0.2f, DumpSiteScene.DumperStandX + 0.2f);
     }
 
     [Fact]

@@ -18,6 +18,9 @@ internal sealed class DumpSiteScene : IDisposable
     public const float PileFrontX = -1.27f;
     public const float StoneLineX = -4.95f;
 
+    /// <summary>Where the tipping dumper stands ready in the dump site after a trip.</summary>
+    public const float DumperStandX = -3.85f;
+
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-dump-site-").FullName;
 
     public DumpSiteScene(int seed = 5)
