@@ -89,6 +89,12 @@ public sealed partial class WheelLoaderPolicy : ICollisionEnter2D
 
         if (animationID_Equals(animation, ShovelDown))
         {
+            // A shovel that was coming down as the loader drove off keeps its stone until the dump site.
+            if (Travelling)
+            {
+                return;
+            }
+
             stoneBlockVehicle = false;
             bucketFinishedDown(!wheelLoaderIsOnDumpPosition);
             figure.HudMovingUp = true;
@@ -202,6 +208,19 @@ public sealed partial class WheelLoaderPolicy : ICollisionEnter2D
         bulldozerPolicy?.StopEngine();
         movingAchievements = false;
         moveShovelAchievements = false;
+    }
+
+    /// <summary>The loader is on its way between its sites, off-screen or driving in.</summary>
+    private bool Travelling => outOfScreen || enteringDumpSite || enteringPickupSite;
+
+    /// <summary>The shovel goes up (again) with its load, as when a stone is scooped.</summary>
+    private void LiftShovel()
+    {
+        foreach (var shovel in Shovels())
+        {
+            shovel.changeTimeScale(1);
+            shovel.startSpecificAnimation(ShovelUp);
+        }
     }
 
     /// <summary>The two shovel figures, the cover and the back plate.</summary>

@@ -235,5 +235,11 @@ public sealed partial class WheelLoaderPolicy
         DumpSiteMoves.FadeSound(this, TripFade, fadeIn: false);
         figure.HudMovingLeft = false;
         figure.HudMovingRight = false;
+
+        // A shovel stopped on its way down lifts the stone again: it is dropped at the dump site.
+        if (resolveSprite(Cover) is { } cover && cover.specificAnimation != ShovelUp)
+        {
+            LiftShovel();
+        }
     }
 }

@@ -99,7 +99,9 @@ internal static class DumpSite
         var dumpGround = Floor("dump_ground", -6.6, LoaderLeftBound, DumpGroundY);
         var slope = new SceneObject("dump_slope").At(DumperX - 0.95, DumpGroundY).OnLayer(StoneLayer).With(
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.05, 0), new Vec2(0.3, 0), new Vec2(0.3, 0.45) }));
+        // Walls at both ends of the stones' grounds, where a stone pushed along by a machine would fall off.
         var edge = new SceneObject("dump_edge").At(-6.25, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
+        var end = new SceneObject("pick_up_end").At(0.05, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
 
         var stones = new List<SceneObject>();
         var groups = new List<SceneObject>();
@@ -151,7 +153,7 @@ internal static class DumpSite
         ResetList(dumper, loader, bulldozer);
         ResetList(bulldozer, loader, dumper);
 
-        return [line, pickUpFloor, dumpGround, slope, edge, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
+        return [line, pickUpFloor, dumpGround, slope, edge, end, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
     }
 
     /// <summary>A ground for stones, its top at <paramref name="top"/>: a unit box scaled to size, as the shadows read it.</summary>
