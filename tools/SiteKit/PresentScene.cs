@@ -35,11 +35,13 @@ internal static class PresentScene
         SceneObject[] roots =
         [
             Controls.Layers(),
+            Excavation.Layers(),
             .. Controls.Music(),
             controls.Camera(),
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
+            RoadStrips.Build(),
             figures,
             Controls.Cover(),
         ];

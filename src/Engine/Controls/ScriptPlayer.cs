@@ -55,6 +55,12 @@ public sealed class ScriptPlayer
                     return null;
                 }
 
+                // An interface element is pressed at the middle of its rectangle, as a finger would.
+                if (found.GetComponent<Interface.RectTransform>() is { } rect && found.GetComponentInParent<Interface.Canvas>() is not null)
+                {
+                    return Interface.InterfaceGeometry.ScreenCentre(rect);
+                }
+
                 world = found.Transform.Position;
                 break;
         }

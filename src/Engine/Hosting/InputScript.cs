@@ -27,6 +27,9 @@ public sealed class InputScript
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path));
 
+    /// <summary>A script of steps made in code (see <see cref="Steps"/>).</summary>
+    public static InputScript Of(IEnumerable<ScriptStep> steps) => new([.. steps]);
+
     public static InputScript Parse(string text)
     {
         var steps = new List<ScriptStep>();

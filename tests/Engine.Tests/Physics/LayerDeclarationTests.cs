@@ -21,27 +21,24 @@ public sealed class LayerDeclarationTests
     }
 
     [Fact]
-    public void A_layer_declared_to_touch_only_some_layers_keeps_apart_from_the_rest_and_bad_entries_change_nothing()
+    public void A_scene_keeps_a_layer_to_the_layers_it_names_both_ways_by_number_or_name()
     {
         using var engine = new TestEngine();
-        engine.WriteResource("Scenes/Layers.json", """
+        engine.WriteResource("Scenes/Matrix.json", """
             { "objects": [ { "name": "Layers", "components": [
-                { "type": "LayerDeclaration", "names": ["9:Stones", "10:StoneGround"],
-                  "touchesOnly": ["Stones=Stones, 10", "StoneGround=Nowhere", "Unknown=Stones", "Stones"] } ] } ] }
+                { "type": "LayerDeclaration", "names": ["9:Stones", "10:Ground"] },
+                { "type": "LayerCollisions", "touchOnly": ["Stones:Stones, 10", "11:", "12:Nowhere", "Nothing"] } ] } ] }
             """);
-        engine.Runtime.Scenes.LoadScene("Layers");
-
+        engine.Runtime.Scenes.LoadScene("Matrix");
         var layers = Physics2D.Layers;
+
         Assert.True(layers.Collide(9, 9));
         Assert.True(layers.Collide(9, 10));
-        Assert.True(layers.Collide(10, 9));
         Assert.False(layers.Collide(9, 0));
         Assert.False(layers.Collide(0, 9));
-        Assert.False(layers.Collide(9, 8));
-
-        // The bad entries left the other layers as they were: everything else still touches everything.
-        Assert.True(layers.Collide(10, 0));
-        Assert.True(layers.Collide(0, 0));
-        Assert.Equal(3, engine.Log.Count("are not \"layer=layer,layer\""));
+        Assert.True(layers.Collide(0, 10));
+        Assert.All(Enumerable.Range(0, 32), other => Assert.False(layers.Collide(11, other)));
+        Assert.True(layers.Collide(12, 0));
+        Assert.Equal(2, engine.Log.Count("with known layers; it is skipped"));
     }
 }

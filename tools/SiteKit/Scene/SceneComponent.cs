@@ -28,13 +28,13 @@ internal sealed class SceneComponent(string type)
         return this;
     }
 
-    /// <summary>Gives a setting another value (or adds it), keeping its place among the settings.</summary>
-    public SceneComponent Change(string name, object? value)
+    /// <summary>Gives a setting made earlier another value (a builder's default the caller knows better).</summary>
+    public SceneComponent Replace(string name, object? value)
     {
         var i = settings.FindIndex(s => s.Name == name);
         if (i < 0)
         {
-            return Set(name, value);
+            throw new InvalidOperationException($"{Type} has no setting \"{name}\" to replace");
         }
 
         settings[i] = (name, value);

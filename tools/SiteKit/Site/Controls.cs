@@ -28,8 +28,9 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         "present_paver_sprite", "present_road_roller_sprite", "present_road_marker_sprite", "CraneObjects",
     ];
 
-    public static SceneObject Layers() => new SceneObject("Layers").With(DumpSite.Layers(
-        new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}", $"{DumpSite.StoneLayer}:{DumpSite.StoneLayerName}" })));
+    public static SceneObject Layers() => new SceneObject("Layers").With(
+        new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}", $"{DumpSite.StoneLayer}:{DumpSite.StoneLayerName}" }),
+        DumpSite.LayerCollisions());
 
     public SceneObject Camera()
     {

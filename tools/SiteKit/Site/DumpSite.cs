@@ -76,9 +76,9 @@ internal static class DumpSite
         (1.6, 1.45, [(-0.22, -0.12), (-0.1, 0.18), (0.16, 0.16), (0.2, -0.1), (0, -0.18)]),
     ];
 
-    /// <summary>The layer names and the stones' layer that keeps to itself.</summary>
-    public static SceneComponent Layers(SceneComponent declaration) =>
-        declaration.Set("touchesOnly", new[] { $"{StoneLayerName}={StoneLayerName}" });
+    /// <summary>The stones' layer keeps to itself.</summary>
+    public static SceneComponent LayerCollisions() =>
+        new SceneComponent("LayerCollisions").Set("touchOnly", new[] { $"{StoneLayerName}:{StoneLayerName}" });
 
     /// <summary>
     /// Adds the stone physics to the machines and returns the site's further objects. The machines' look at
@@ -139,7 +139,7 @@ internal static class DumpSite
 
         // The loader keeps to its site by its own watch: the drag's bounds would hand back the steering its
         // story takes away, and brake its drives between the sites.
-        loader.Component("DragMovingObject")!.Change("enableBounds", false);
+        loader.Component("DragMovingObject")!.Replace("enableBounds", false);
         loader.At(LoaderX - PickupSiteX, LoaderY);
         machines[machines.IndexOf(loader)] = new SceneObject("present_wheel_loader_pick_up_site").At(PickupSiteX, 0).Add(loader);
 
