@@ -15,6 +15,9 @@ public sealed partial class DumperDumpPolicy
     /// <summary>A reset is under way: the drive it cuts short is no arrival and no departure.</summary>
     private bool resetting;
 
+    /// <summary>The forward drive under way is a drive out after a tip (not the drive away after a reset).</summary>
+    private bool drivingOut;
+
     private void DriveIn(SimpleSprite figure)
     {
         playStopEngineSound = true;
@@ -37,6 +40,7 @@ public sealed partial class DumperDumpPolicy
     private void MoveOut(SimpleSprite figure)
     {
         playStopEngineSound = false;
+        drivingOut = true;
         figure.setSpecificMoveLoopAnimation(ForwardLoop);
         figure.useIncrementalMove = true;
         figure.moveBy(new Vector3(3 + DumpSiteMoves.ByNotch(0, 2), 0, 0));
@@ -50,8 +54,10 @@ public sealed partial class DumperDumpPolicy
         {
             engineStarted = true;
         }
-        else if (animationID_Equals(moveLoop, ForwardLoop))
+        else if (animationID_Equals(moveLoop, ForwardLoop) && drivingOut)
         {
+            // The drive away after a reset keeps the mark, so its end calls nothing in; the next drive out clears it.
+            drivingOut = false;
             afterReset = false;
         }
     }
@@ -152,6 +158,7 @@ public sealed partial class DumperDumpPolicy
         playStopEngineSound = false;
         waitingForDump = false;
         callInPending = false;
+        drivingOut = false;
         engineStarted = true;
         afterReset = true;
         DumpSiteMoves.FadeSound(this, 3, fadeIn: false);
