@@ -260,7 +260,10 @@ public static class DumpSiteSoak
             var p = stone.Transform.Position;
             if (float.IsNaN(p.X) || float.IsNaN(p.Y) || p.X < WorldLeft || p.X > WorldRight || p.Y > WorldTop || p.Y < LowestGround)
             {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"frame {host.Frame}: a {what} is out of the site at ({p.X:0.00}, {p.Y:0.00})"));
+                var dumper = GameObject.Find(SiteObjects.TippingDumper)!;
+                var loader = GameObject.Find(SiteObjects.WheelLoader)!;
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"frame {host.Frame}: a {what} is out of the site at ({p.X:0.00}, {p.Y:0.00}); the tipping dumper at {dumper.Transform.Position.X:0.00}, the loader at {loader.Transform.Position.X:0.00}"));
             }
         }
 
