@@ -36,22 +36,7 @@ public sealed class Stone : Component
     /// <summary>Behind the loader, a kinematic trigger; unless frozen it looks for its line again and again.</summary>
     public void SetToBack(bool freeze)
     {
-        CancelInvoke(CheckFrontMethod);
-        if (col is not null)
-        {
-            col.IsTrigger = true;
-        }
-
-        if (rigid is not null)
-        {
-            rigid.IsKinematic = true;
-        }
-
-        if (sprite is not null && behindReference is not null)
-        {
-            sprite.SortingOrder = behindReference.SortingOrder - 1;
-        }
-
+        Place(front: false, behindReference, -1);
         if (!freeze)
         {
             InvokeRepeating(CheckFrontMethod, CheckInterval, CheckInterval);
@@ -59,24 +44,7 @@ public sealed class Stone : Component
     }
 
     /// <summary>In front of the loader: solid and falling, ready to be scooped.</summary>
-    public void SetToFront()
-    {
-        CancelInvoke(CheckFrontMethod);
-        if (col is not null)
-        {
-            col.IsTrigger = false;
-        }
-
-        if (rigid is not null)
-        {
-            rigid.IsKinematic = false;
-        }
-
-        if (sprite is not null && infrontReference is not null)
-        {
-            sprite.SortingOrder = infrontReference.SortingOrder + 1;
-        }
-    }
+    public void SetToFront() => Place(front: true, infrontReference, 1);
 
     /// <summary>Run repeatedly while the stone is behind: past its line it comes forward.</summary>
     public void CheckFront()
@@ -103,6 +71,26 @@ public sealed class Stone : Component
 
         SetToBack(false);
         Shadow();
+    }
+
+    /// <summary>Solid and dynamic in front, a kinematic trigger behind, drawn next to the reference renderer.</summary>
+    private void Place(bool front, Renderer? reference, int beside)
+    {
+        CancelInvoke(CheckFrontMethod);
+        if (col is not null)
+        {
+            col.IsTrigger = !front;
+        }
+
+        if (rigid is not null)
+        {
+            rigid.IsKinematic = !front;
+        }
+
+        if (sprite is not null && reference is not null)
+        {
+            sprite.SortingOrder = reference.SortingOrder + beside;
+        }
     }
 
     protected override void Awake()

@@ -5,6 +5,7 @@ using Mibo.Engine.Physics;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
@@ -21,22 +22,11 @@ internal sealed class DumpSiteScene : IDisposable
     /// <summary>Where the tipping dumper stands ready in the dump site after a trip.</summary>
     public const float DumperStandX = -3.85f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-dump-site-").FullName;
+    // Half the frames of the window: the scene is large, and the stories keep to game time.
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
 
-    public DumpSiteScene(int seed = 5)
+    public DumpSiteScene()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = seed,
-
-            // Half the frames of the window: the scene is large, and the stories keep to game time.
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        Host = new HeadlessHost(options);
-        Host.Runtime.MakeCurrent();
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
@@ -44,7 +34,7 @@ internal sealed class DumpSiteScene : IDisposable
         Host.RunFor(6);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => shipped.Host;
 
     public WheelLoaderPolicy Loader => Policy<WheelLoaderPolicy>(SiteObjects.WheelLoader);
 
@@ -70,11 +60,7 @@ internal sealed class DumpSiteScene : IDisposable
 
     public static SimpleSprite Figure(string objectName) => CommonUtils.resolveSprite(objectName)!;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     public void Run(double seconds) => Host.RunFor(seconds);
 
