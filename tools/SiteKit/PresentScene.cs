@@ -31,6 +31,7 @@ internal static class PresentScene
             .. new Workers(kit).Build(),
             .. new Ambient(kit).Build(),
         ]);
+        Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [
