@@ -116,6 +116,13 @@ internal sealed class WindowHost : IDisposable
 
     private static bool OpenWindow(HostOptions options, TextWriter output)
     {
+        // Without a display the window library crashes the process rather than fail: ask first.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            output.WriteLine($"window: no window could be opened: {problem}");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");

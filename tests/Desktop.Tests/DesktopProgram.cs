@@ -25,6 +25,7 @@ internal static class DesktopProgram
         }
     }
 
+    /// <param name="display">The DISPLAY the program sees: the tests' own when none, no DISPLAY at all when empty.</param>
     public static Result Run(string? display, string workFolder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -40,7 +41,11 @@ internal static class DesktopProgram
             start.ArgumentList.Add(a);
         }
 
-        if (display is not null)
+        if (display is { Length: 0 })
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
         }
