@@ -43,6 +43,11 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
         Resources = new ResourceStore(this, options.ResourceRoot ?? ResourceStore.FindDefaultRoot());
+        if (!Directory.Exists(Resources.Root))
+        {
+            Log.Error($"Resources: there is no folder \"{Resources.Root}\"; no scene, sound or picture can be loaded");
+        }
+
         Scenes = new SceneManager(this);
         Scenes.Format = new Serialization.JsonSceneFormat();
         Serialization.TemplateLoader.Register(this);
