@@ -88,8 +88,16 @@ public sealed class ScriptPlayer
                     break;
                 case RunSeconds s:
                     var end = runtime.Time.Time + s.Seconds - TimeKeeper.Epsilon;
+                    var waited = 0;
                     while (runtime.Time.Time < end && runtime.Time.TimeScale > 0)
                     {
+                        // A game that slowed its time down almost to a stop must not hold the script for ever.
+                        if (waited++ == InputScript.MaxFrames)
+                        {
+                            runtime.Log.Warning($"Script line {s.Line}: {s.Seconds} s of game time had not passed after {InputScript.MaxFrames} frames; going on");
+                            break;
+                        }
+
                         yield return true;
                     }
 

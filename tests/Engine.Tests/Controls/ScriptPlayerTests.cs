@@ -82,4 +82,22 @@ public sealed class ScriptPlayerTests
         Assert.True(player.Finished);
         Assert.Equal(1, engine.Log.Count("there is no active object \"nowhere\""));
     }
+
+    [Fact]
+    public void A_wait_that_time_almost_stopped_for_ends_after_the_frame_limit_with_a_line_naming_it()
+    {
+        using var engine = new TestEngine();
+        engine.Runtime.Time.TimeScale = 1e-9f;
+        var player = new ScriptPlayer(engine.Runtime, InputScript.Parse("frames 1\nwait 1\nlog after the wait"));
+        var frames = 0;
+        while (player.BeforeFrame() && frames++ < 2 * InputScript.MaxFrames)
+        {
+            engine.Step();
+        }
+
+        Assert.True(player.Finished);
+        Assert.Equal(1 + InputScript.MaxFrames, frames);
+        Assert.Equal(1, engine.Log.Count($"Script line 2: 1 s of game time had not passed after {InputScript.MaxFrames} frames; going on"));
+        Assert.Equal(1, engine.Log.Count("after the wait"));
+    }
 }
