@@ -43,6 +43,7 @@ internal sealed class WindowHost : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         });
         Runtime.Log.AddSink(Print);
+        GameSetup.NoteDataFolder(Runtime);
         WindowMemory.Restore(Runtime.Preferences, options);
         captures = new WindowCaptures(Runtime.Log);
         RenderSystem.Of(Runtime).CaptureSink = captures;
