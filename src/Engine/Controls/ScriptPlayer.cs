@@ -36,7 +36,10 @@ public sealed class ScriptPlayer
         return !Finished;
     }
 
-    /// <summary>The screen point of a script point: world points and objects through the main camera.</summary>
+    /// <summary>
+    /// The screen point of a script point: world points and objects through the main camera. An object is aimed
+    /// at the middle of its collider, or at its position when it has none.
+    /// </summary>
     public static Vector2? ScreenPoint(Runtime runtime, ScriptPoint point, int line)
     {
         Vector3 world;
@@ -55,7 +58,10 @@ public sealed class ScriptPlayer
                     return null;
                 }
 
-                world = found.Transform.Position;
+                // The middle of what a child sees and touches, not the object's origin (often its feet).
+                world = found.GetComponent<Physics.Collider2D>() is { } collider
+                    ? new Vector3(collider.WorldCenter, found.Transform.Position.Z)
+                    : found.Transform.Position;
                 break;
         }
 

@@ -10,7 +10,7 @@ namespace Mibo.Engine.Hosting;
 /// frames N                run N frames
 /// wait SECONDS            run frames until that much game time has passed
 /// tap X Y                 finger down at a world point of the main camera, up a frame later
-/// tap NAME                the same at the position of the active object NAME
+/// tap NAME                the same at the middle of the active object NAME's collider (its position without one)
 /// tap px X Y              the same at screen pixels, from the bottom left
 /// down P / move P / up    finger down, moved, lifted (P as for tap); each runs a frame
 /// drag P1 P2 [N]          down at P1, N moves (10 when not given) to P2, up

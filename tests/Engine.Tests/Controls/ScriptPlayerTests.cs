@@ -100,4 +100,42 @@ public sealed class ScriptPlayerTests
         Assert.Equal(1, engine.Log.Count($"Script line 2: 1 s of game time had not passed after {InputScript.MaxFrames} frames; going on"));
         Assert.Equal(1, engine.Log.Count("after the wait"));
     }
+
+    [Fact]
+    public void A_tap_by_name_aims_at_the_middle_of_the_object_s_collider()
+    {
+        using var engine = new TestEngine();
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var crane = new GameObject("crane");
+        crane.Transform.Position = new Vector3(2, -1, 0);
+        crane.Transform.LocalScale = new Vector3(2, 2, 1);
+        var box = crane.AddComponent<Mibo.Engine.Physics.BoxCollider2D>();
+        box.Size = new Vector2(1, 3);
+        box.Offset = new Vector2(0.5f, 1.5f);
+        var roof = new GameObject("roof");
+        roof.Transform.Position = new Vector3(-3, 0, 0);
+        var outline = roof.AddComponent<Mibo.Engine.Physics.PolygonCollider2D>();
+        outline.Points = [new(0, 0), new(4, 0), new(2, 2)];
+        var seen = new List<Vector2>();
+        var journal = new GameObject("journal").AddComponent<InputJournal>();
+
+        var player = new ScriptPlayer(engine.Runtime, InputScript.Parse("tap crane\ntap roof\ntap journal"));
+        while (player.BeforeFrame())
+        {
+            engine.Step();
+            seen.AddRange(engine.Runtime.Input.Touches.Where(t => t.Phase == TouchPhase.Began).Select(t => t.Position));
+        }
+
+        // Crane: offset (0.5, 1.5) scaled by 2 from (2, -1) is (3, 2). Roof: the outline's box middle (2, 1) from (-3, 0) is (-1, 1).
+        // The journal has no collider: its position.
+        Vector2[] expected = [Screen(camera, 3, 2), Screen(camera, -1, 1), Screen(camera, 0, 0)];
+        Assert.Equal(expected, seen);
+    }
+
+    private static Vector2 Screen(Camera camera, float x, float y)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));
+        return new Vector2(s.X, s.Y);
+    }
 }
