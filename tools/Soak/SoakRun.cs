@@ -10,8 +10,8 @@ namespace Mibo.Soak;
 /// <summary>
 /// One scene soaked: loaded headless with the game's start-up, as the program loads it, then driven by seeded
 /// random input for the frames asked on the fixed frame time. Reports the errors and warnings logged (each
-/// distinct line once, with its count), the managed memory after a warm-up and at the end, and the frame cost
-/// in the first and the last tenth of the run.
+/// distinct line once, with its count), the managed memory and the number of objects after a warm-up and at the
+/// end, and the processor time a frame takes in each tenth of the run (with the drift from the first to the last).
 /// </summary>
 internal static class SoakRun
 {
@@ -47,33 +47,51 @@ internal static class SoakRun
         var warmup = Math.Min(600, frames / 10);
         var tenth = Math.Max(1, (frames - warmup) / 10);
         var costs = new double[frames];
+        var tenths = new List<(double Wall, double Cpu)>();
         long memoryAfterWarmup = 0;
+        var objectsAfterWarmup = 0;
+        var cpuAtTenth = TimeSpan.Zero;
         var ran = 0;
         for (; ran < frames && !host.Runtime.QuitRequested; ran++)
         {
             if (ran == warmup)
             {
                 memoryAfterWarmup = Memory();
+                objectsAfterWarmup = Objects(host);
+                cpuAtTenth = Cpu();
             }
 
             input.BeforeFrame();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             costs[ran] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ran >= warmup && (ran + 1 - warmup) % tenth == 0 && tenths.Count < 10)
+            {
+                var cpu = Cpu();
+                tenths.Add((Median(costs.AsSpan(ran + 1 - tenth, tenth)), (cpu - cpuAtTenth).TotalMilliseconds / tenth));
+                cpuAtTenth = cpu;
+            }
         }
 
         var memoryAtEnd = Memory();
-        var first = Median(costs.AsSpan(warmup, Math.Min(tenth, Math.Max(0, ran - warmup))));
-        var last = Median(costs.AsSpan(Math.Max(warmup, ran - tenth), Math.Min(tenth, Math.Max(0, ran - warmup))));
+        var objectsAtEnd = Objects(host);
         var growth = (memoryAtEnd - memoryAfterWarmup) / 1048576.0;
-        var drift = first > 0 ? ((last / first) - 1) * 100 : 0;
+
+        // The processor time a frame takes, not the wall time, so that other work on the machine does not count.
+        var drift = tenths.Count >= 2 && tenths[0].Cpu > 0 ? ((tenths[^1].Cpu / tenths[0].Cpu) - 1) * 100 : 0;
         var errors = host.Log.Messages(LogLevel.Error).Count();
         var warnings = host.Log.Messages(LogLevel.Warning).Count();
 
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"soak: \"{scene}\", {ran} frames (seed {seed}, {input.Gestures} gestures){(host.Runtime.QuitRequested ? ", the game quit" : "")}: {errors} error(s), {warnings} warning(s)"));
-        output.WriteLine(string.Create(c, $"soak:   memory {memoryAfterWarmup / 1048576.0:0.0} MB after {warmup} frames of warm-up, {memoryAtEnd / 1048576.0:0.0} MB at the end ({growth:+0.0;-0.0;0.0} MB)"));
-        output.WriteLine(string.Create(c, $"soak:   frame cost median {first:0.000} ms in the first tenth, {last:0.000} ms in the last ({drift:+0;-0;0}%)"));
+        output.WriteLine(string.Create(c, $"soak:   memory {memoryAfterWarmup / 1048576.0:0.0} MB after {warmup} frames of warm-up, {memoryAtEnd / 1048576.0:0.0} MB at the end ({growth:+0.0;-0.0;0.0} MB); objects {objectsAfterWarmup}, then {objectsAtEnd}"));
+        if (tenths.Count >= 2)
+        {
+            output.WriteLine(string.Create(c, $"soak:   processor time a frame {tenths[0].Cpu:0.000} ms in the first tenth, {tenths[^1].Cpu:0.000} ms in the last ({drift:+0;-0;0}%)"));
+            output.WriteLine("soak:   by tenths, processor ms a frame: " + string.Join(" ", tenths.Select(t => t.Cpu.ToString("0.00", c))));
+            output.WriteLine("soak:   by tenths, median wall ms a frame: " + string.Join(" ", tenths.Select(t => t.Wall.ToString("0.00", c))));
+        }
+
         Lines(host.Log, LogLevel.Error, output);
         Lines(host.Log, LogLevel.Warning, output);
 
@@ -91,6 +109,19 @@ internal static class SoakRun
         }
 
         return ok;
+    }
+
+    private static TimeSpan Cpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>Every object of the scene and of the game-wide ones, children included.</summary>
+    private static int Objects(HeadlessHost host)
+    {
+        static int Count(Mibo.Engine.Core.Transform t) => 1 + t.Children.Sum(Count);
+        return host.Runtime.SceneRoots.Concat(host.Runtime.PersistentRoots).Sum(g => Count(g.Transform));
     }
 
     /// <summary>Each distinct line once, most frequent first, with the frame it first came in.</summary>
