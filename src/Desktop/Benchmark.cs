@@ -13,7 +13,8 @@ namespace Mibo.Desktop;
 
 /// <summary>
 /// --bench: the same 1,000 sprites and 1,000 shapes, all moving, drawn first through the engine (frame,
-/// draw list, raylib) and then with plain raylib calls, in one window; prints frame times and their ratio.
+/// draw list, raylib) and then with plain raylib calls, in one window; prints frame times and their ratio;
+/// then a screen full of interface panels (<see cref="InterfaceBenchmark"/>) and its frame times.
 /// </summary>
 internal static class Benchmark
 {
@@ -35,12 +36,15 @@ internal static class Benchmark
         var picture = Crate();
         var engine = EngineFrames(options, picture, frames);
         var plain = RaylibFrames(options, picture, frames);
+        var (ui, quads) = InterfaceBenchmark.Run(options, frames);
         Raylib.CloseWindow();
 
         output.WriteLine($"bench: {Count} sprites and shapes, {frames} frames each, {options.Width}x{options.Height}");
         output.WriteLine($"bench: engine {Describe(engine)}");
         output.WriteLine($"bench: raylib {Describe(plain)}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: engine / raylib = {Mean(engine) / Mean(plain):0.00}"));
+        output.WriteLine(
+            $"bench: interface, {InterfaceBenchmark.Columns * InterfaceBenchmark.Rows} panels of text and images ({quads} quads), {Describe(ui)}");
         return 0;
     }
 

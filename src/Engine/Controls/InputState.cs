@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
     private readonly List<(Key Key, bool Down)> keyEvents = [];
+    private readonly HashSet<int> claimed = [];
 
     internal InputState()
     {
@@ -43,6 +44,15 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => released.Contains(key);
 
     public bool BackKeyDown => GetKeyDown(Key.Escape);
+
+    /// <summary>
+    /// Whether the finger went down on the interface (a button, a panel, a list): from then until it is lifted,
+    /// the world's colliders and the scene's picker leave it alone.
+    /// </summary>
+    public bool IsOverInterface(int fingerId) => claimed.Contains(fingerId);
+
+    /// <summary>The interface took this finger as it went down.</summary>
+    internal void ClaimForInterface(int fingerId) => claimed.Add(fingerId);
 
     // Host side.
 
@@ -106,6 +116,7 @@ public sealed class InputState
         foreach (var id in fingers.Where(f => f.Value.Phase is TouchPhase.Ended or TouchPhase.Canceled).Select(f => f.Key).ToList())
         {
             fingers.Remove(id);
+            claimed.Remove(id);
         }
 
         foreach (var f in fingers.Values)

@@ -37,8 +37,9 @@ public sealed class ScriptPlayer
     }
 
     /// <summary>
-    /// The screen point of a script point: world points and objects through the main camera. An object is aimed
-    /// at the middle of its collider, or at its position when it has none.
+    /// The screen point of a script point: world points and objects through the main camera. An interface element
+    /// is aimed at the middle of its rectangle, another object at the middle of its collider, or at its position
+    /// when it has none.
     /// </summary>
     public static Vector2? ScreenPoint(Runtime runtime, ScriptPoint point, int line)
     {
@@ -56,6 +57,12 @@ public sealed class ScriptPlayer
                 {
                     runtime.Log.Warning($"Script line {line}: there is no active object \"{point.ObjectName}\"; step skipped");
                     return null;
+                }
+
+                // An interface element is pressed at the middle of its rectangle, as a finger would.
+                if (found.GetComponent<Interface.RectTransform>() is { } rect && found.GetComponentInParent<Interface.Canvas>() is not null)
+                {
+                    return Interface.InterfaceGeometry.ScreenCentre(rect);
                 }
 
                 // The middle of what a child sees and touches, not the object's origin (often its feet).

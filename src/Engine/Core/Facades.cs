@@ -126,6 +126,9 @@ public static class Input
 
     public static bool BackKeyDown => S.BackKeyDown;
 
+    /// <summary>Whether the finger went down on the interface, which keeps it from the world until it is lifted.</summary>
+    public static bool IsOverInterface(int fingerId) => S.IsOverInterface(fingerId);
+
     /// <summary>The gravity the device's tilt sensor reports (straight down on a desktop).</summary>
     public static System.Numerics.Vector3 Gravity => S.Gravity;
 }

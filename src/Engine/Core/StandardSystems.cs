@@ -8,6 +8,9 @@ internal static class StandardSystems
         runtime.AddSystem(new Physics.PhysicsSystem());
         runtime.AddSystem(new Tweens.TweenSystem());
         Skeletal.SkeletalSystem.Install(runtime);
+        Animation.AnimatorSystem.Install(runtime);
+        // Before drawing: the interface lays its canvases out just before the draw list is built.
+        runtime.AddSystem(new Interface.InterfaceSystem());
         runtime.AddSystem(new Rendering.RenderSystem(runtime));
         Sprites.SpriteToolkit.Install(runtime);
         runtime.AddSystem(new Platform.PlatformHub(runtime));

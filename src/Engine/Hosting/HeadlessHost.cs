@@ -100,5 +100,12 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Plays typed steps (see <see cref="Steps"/>) to their end, as a script of them would play.</summary>
+    public void Play(params ScriptStep[] steps) => Run(InputScript.Of(steps));
+
+    /// <summary>Where a tap on the named active object lands, in screen pixels; none when there is no such object.</summary>
+    public System.Numerics.Vector2? ScreenPointOf(string objectName) =>
+        ScriptPlayer.ScreenPoint(Runtime, new ScriptPoint(PointKind.Object, System.Numerics.Vector2.Zero, objectName), 0);
+
     public void Dispose() => Runtime.Dispose();
 }

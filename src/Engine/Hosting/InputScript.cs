@@ -45,6 +45,9 @@ public sealed class InputScript
             : throw new InputScriptException(file.Reason);
     }
 
+    /// <summary>A script of steps made in code (see <see cref="Steps"/>).</summary>
+    public static InputScript Of(IEnumerable<ScriptStep> steps) => new([.. steps]);
+
     public static InputScript Parse(string text)
     {
         var steps = new List<ScriptStep>();

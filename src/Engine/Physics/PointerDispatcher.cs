@@ -9,7 +9,8 @@ namespace Mibo.Engine.Physics;
 /// The pointer hooks on colliders, for each finger of the touch list on its own, through the main camera.
 /// A finger that goes down presses the front-most collider under it (default query layers), if any; the
 /// press lasts until that finger is lifted. A pressed collider that is switched off or destroyed is let go
-/// without an up hook. With no main camera nothing is pressed.
+/// without an up hook. With no main camera nothing is pressed, nor is anything under a finger that went down
+/// on the interface.
 /// </summary>
 internal sealed class PointerDispatcher
 {
@@ -31,7 +32,8 @@ internal sealed class PointerDispatcher
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (camera is not null && physics.FrontMostAt(world, physics.Layers.DefaultQueryMask) is { } hit)
+                    // A finger that went down on the interface does not reach the colliders beneath it.
+                    if (camera is not null && !runtime.Input.IsOverInterface(touch.FingerId) && physics.FrontMostAt(world, physics.Layers.DefaultQueryMask) is { } hit)
                     {
                         pressed[touch.FingerId] = hit;
                         Send<IPointerDown>(runtime, hit, touch, world, "OnPointerDown", static (h, e) => h.OnPointerDown(e));

@@ -12,6 +12,9 @@ public sealed class DrawContext
     /// <summary>World units to the pass's screen pixels, for the camera being drawn.</summary>
     public Matrix3x2 WorldToScreen { get; internal set; }
 
+    /// <summary>The camera being drawn; none while the screen overlays are drawn.</summary>
+    public Camera? Camera { get; internal set; }
+
     /// <summary>How many screen pixels one world unit spans for this camera.</summary>
     public float PixelsPerWorldUnit { get; internal set; }
 

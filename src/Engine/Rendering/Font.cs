@@ -9,6 +9,7 @@ namespace Mibo.Engine.Rendering;
 public sealed class Font
 {
     private readonly TrueTypeMetrics metrics;
+    private HarfBuzzFont? shaping;
 
     private Font(string name, byte[] data, string? filePath)
     {
@@ -37,6 +38,21 @@ public sealed class Font
     public float LineGap => metrics.LineGap / LineHeightUnits;
 
     public bool HasGlyph(int codepoint) => metrics.HasGlyph(codepoint);
+
+    /// <summary>The font's design grid: how many font units make one em.</summary>
+    public int UnitsPerEm => metrics.UnitsPerEm;
+
+    /// <summary>From the baseline up to the ascender, in ems.</summary>
+    public float AscentPerEm => metrics.Ascender / (float)Math.Max(1, metrics.UnitsPerEm);
+
+    /// <summary>From the baseline down to the descender, in ems (negative).</summary>
+    public float DescentPerEm => metrics.Descender / (float)Math.Max(1, metrics.UnitsPerEm);
+
+    /// <summary>The extra space the font asks for between lines, in ems.</summary>
+    public float LineGapPerEm => metrics.LineGap / (float)Math.Max(1, metrics.UnitsPerEm);
+
+    /// <summary>The shaper and outline source of this font, made when first needed.</summary>
+    internal HarfBuzzFont Shaping => shaping ??= new HarfBuzzFont(Data);
 
     /// <summary>How far the pen moves after the codepoint, in line units.</summary>
     public float Advance(int codepoint) => metrics.AdvanceOf(codepoint) / LineHeightUnits;

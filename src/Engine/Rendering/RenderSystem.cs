@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> renderers = [];
     private readonly List<CaptureRequest> captures = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<IScreenOverlay> overlays = [];
     private readonly DrawContext context;
     private SortEntry[] order = [];
     private long sequence;
@@ -29,6 +30,9 @@ public sealed class RenderSystem : EngineSystem
         CaptureSink = new SoftwareCaptureSink(runtime.Log);
         RegisterResources(runtime);
     }
+
+    /// <summary>The name of the pass that draws the screen overlays, after every camera.</summary>
+    public const string OverlayPassName = "Screen overlay";
 
     public DrawList DrawList { get; } = new();
 
@@ -112,6 +116,7 @@ public sealed class RenderSystem : EngineSystem
             DrawList.BeginPass(
                 camera.Name, camera.TargetTexture, new Rect(r.X, r.Y, r.Z, r.W),
                 camera.clearColor ? Color32.From(camera.backgroundColor) : null, blur);
+            context.Camera = camera;
             context.WorldToScreen = camera.WorldToScreenMatrix;
             context.PixelsPerWorldUnit = camera.PixelsPerWorldUnit;
             var mask = camera.cullingMask;
@@ -126,6 +131,58 @@ public sealed class RenderSystem : EngineSystem
 
             DrawList.EndPass();
         }
+
+        DrawOverlays(screen);
+    }
+
+    /// <summary>Adds an overlay; it is drawn every frame, in order, until removed.</summary>
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (!overlays.Contains(overlay))
+        {
+            overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
+    private void DrawOverlays(ScreenInfo screen)
+    {
+        var wanted = false;
+        foreach (var overlay in overlays)
+        {
+            wanted |= overlay.WantsToDraw;
+        }
+
+        if (!wanted)
+        {
+            return;
+        }
+
+        // A stable insertion sort of a short list, so nothing is allocated.
+        for (var i = 1; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            var j = i - 1;
+            while (j >= 0 && overlays[j].OverlayOrder > o.OverlayOrder)
+            {
+                overlays[j + 1] = overlays[j];
+                j--;
+            }
+
+            overlays[j + 1] = o;
+        }
+
+        DrawList.BeginPass(OverlayPassName, null, new Rect(0, 0, screen.Width, screen.Height), null, 0f);
+        foreach (var overlay in overlays)
+        {
+            if (overlay.WantsToDraw)
+            {
+                overlay.DrawOverlay(DrawList);
+            }
+        }
+
+        DrawList.EndPass();
     }
 
     private int Sort()

@@ -545,47 +545,9 @@ public static class SkeletonJson
             return (times, values, curves);
         }
 
-        private static float KeyTime(JsonElement key, string at, float previous)
-        {
-            if (key.ValueKind != JsonValueKind.Object)
-            {
-                throw Fail(at, "a key must be an object");
-            }
+        private static float KeyTime(JsonElement key, string at, float previous) => CurveJson.KeyTime(key, at, previous, Fail);
 
-            var t = Num(key, "time", at, 0);
-            if (t < 0 || t < previous)
-            {
-                throw Fail(at, $"time {t.ToString(CultureInfo.InvariantCulture)} comes before the key before it");
-            }
-
-            return t;
-        }
-
-        private static Curve CurveOf(JsonElement key, string at)
-        {
-            if (!key.TryGetProperty("curve", out var c))
-            {
-                return Curve.Linear;
-            }
-
-            if (c.ValueKind == JsonValueKind.String)
-            {
-                return Curve.Named(c.GetString()!) ?? throw Fail(at, $"unknown curve \"{c.GetString()}\"");
-            }
-
-            if (c.ValueKind == JsonValueKind.Array && c.GetArrayLength() == 4)
-            {
-                var v = c.EnumerateArray().Select((e, i) => NumberOf(e, $"{at}.curve[{i}]")).ToArray();
-                if (v[0] is < 0 or > 1 || v[2] is < 0 or > 1)
-                {
-                    throw Fail($"{at}.curve", "the control points' x must lie from 0 to 1");
-                }
-
-                return new Curve(CurveKind.Bezier, v[0], v[1], v[2], v[3]);
-            }
-
-            throw Fail($"{at}.curve", "a curve is a name or four numbers");
-        }
+        private static Curve CurveOf(JsonElement key, string at) => CurveJson.CurveOf(key, at, Fail);
 
         private static IEnumerable<JsonElement> Array(JsonElement owner, string member, string at, bool required)
         {

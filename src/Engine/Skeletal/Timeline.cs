@@ -13,23 +13,5 @@ public abstract class Timeline
     public abstract void Apply(Skeleton skeleton, float time, float alpha);
 
     /// <summary>The index of the last key at or before <paramref name="time"/>, or -1 before the first key.</summary>
-    protected static int KeyAt(IReadOnlyList<float> times, float time)
-    {
-        int lo = 0, hi = times.Count - 1, found = -1;
-        while (lo <= hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (times[mid] <= time)
-            {
-                found = mid;
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-
-        return found;
-    }
+    protected static int KeyAt(IReadOnlyList<float> times, float time) => KeyedCurve.KeyAt(times, time);
 }

@@ -1,4 +1,6 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Interface;
+using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
 
 namespace Mibo.Game.Foundation;
@@ -25,6 +27,14 @@ public sealed class DereferenceChain : Component
             {
                 renderer.sprite = off ? string.Empty : quality.SDSprite;
             }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (ScreenGui.Button(new Rect(300, 300, 200, 200), ButtonLabel))
+        {
+            Toggle();
         }
     }
 }

@@ -1,11 +1,13 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Interface;
 using Mibo.Engine.Mathematics;
 
 namespace Mibo.Game.Foundation;
 
 /// <summary>
 /// Developer aid: the frame rate averaged over <see cref="updateInterval"/>, with buttons that set the target
-/// frame rate to 30 or to the most the machine gives. For developer scenes only.
+/// frame rate to 30 or to the most the machine gives, drawn on the engine's immediate screen layer. For
+/// developer scenes only.
 /// </summary>
 public sealed class DisplayFPS : Component
 {
@@ -50,6 +52,27 @@ public sealed class DisplayFPS : Component
             timeleft = updateInterval;
             accum = 0f;
             frames = 0;
+        }
+
+        Draw();
+    }
+
+    private void Draw()
+    {
+        ScreenGui.Label(new Rect(10, 5, 40, 20), currentFPS.ToString("0", System.Globalization.CultureInfo.InvariantCulture), fontColor);
+        if (!showButtons)
+        {
+            return;
+        }
+
+        if (ScreenGui.Button(new Rect(50, 5, 60, 20), "30FPS"))
+        {
+            LimitTo30();
+        }
+
+        if (ScreenGui.Button(new Rect(120, 5, 80, 20), "MAXFPS"))
+        {
+            Unlimited();
         }
     }
 }

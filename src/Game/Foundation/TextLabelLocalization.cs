@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Interface;
 using Mibo.Engine.Rendering;
 
 namespace Mibo.Game.Foundation;
@@ -7,6 +8,8 @@ namespace Mibo.Game.Foundation;
 /// A label whose authored text is a key: before its first frame it takes the font of the device language,
 /// shows the translation, wraps it into rows no wider than <see cref="_lebelLenght"/> (half a row's width in
 /// world units) and shrinks the font when a row has more than <see cref="_maxLettersPerRow"/> characters.
+/// On an object with an interface text instead of a text mesh (<see cref="_labelUI"/>) it takes the font and
+/// shows the translation; the interface text wraps inside its own rectangle.
 /// </summary>
 public sealed class TextLabelLocalization : Component
 {
@@ -26,6 +29,8 @@ public sealed class TextLabelLocalization : Component
     public int initialFontSize;
 
     private TextMesh? _label;
+
+    private InterfaceText? _labelUI;
 
     public int getInitialFontSize() => initialFontSize;
 
@@ -81,23 +86,34 @@ public sealed class TextLabelLocalization : Component
     protected override void Start()
     {
         _label = GetComponent<TextMesh>();
-        if (_label is null)
+        _labelUI = _label is null ? GetComponent<InterfaceText>() : null;
+        if (_label is null && _labelUI is null)
         {
-            Log.Warning($"The localised label \"{Name}\" has no text mesh; it is left as it is");
+            Log.Warning($"The localised label \"{Name}\" has no text mesh and no interface text; it is left as it is");
             return;
         }
 
         // The facade is made before the first scene; a label in a test or tool scene may come without it.
         var language = QV_Helper.I?.GetLanguage() ?? CommonUtils.getLanguage();
         var font = LabelFont.For(language);
-        _label.font = font.Font;
-        _label.fontSize = Math.Max(MinimumFontSize, _label.fontSize + font.SizeChange);
         if (font.Drop != 0f)
         {
             var p = Transform.LocalPosition;
             Transform.LocalPosition = p with { Y = p.Y - font.Drop };
         }
 
+        if (_labelUI is { } ui)
+        {
+            ui.Font = font.Font;
+            ui.FontSize = Math.Max(MinimumFontSize, ui.FontSize + font.SizeChange);
+            initialFontSize = (int)ui.FontSize;
+            TextLocalization.LoadLanguage(language);
+            ui.Text = TextLocalization.GetText(ui.Text, []);
+            return;
+        }
+
+        _label!.font = font.Font;
+        _label.fontSize = Math.Max(MinimumFontSize, _label.fontSize + font.SizeChange);
         initialFontSize = _label.fontSize;
         TextLocalization.LoadLanguage(language);
         wrapTextMesh(_label, TextLocalization.GetText(_label.Text, []), _lebelLenght);

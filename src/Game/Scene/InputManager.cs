@@ -145,6 +145,12 @@ public sealed class InputManager : TouchObject
             return;
         }
 
+        // A press that went down on the interface (a button, a popup's background) is the interface's whole.
+        if (Input.IsOverInterface(Input.GetTouch(0).FingerId))
+        {
+            return;
+        }
+
         switch (Input.GetTouch(0).Phase)
         {
             case TouchPhase.Began:

@@ -134,6 +134,27 @@ public sealed class LabelLocalizationTests : IDisposable
         Assert.Equal(1, label.fontSize);
     }
 
+    [Theory]
+    [InlineData("en-US", "Hello there", "Fonts/Gravelhand", 34)]
+    [InlineData("de-DE", "Hallo\ndu", "Fonts/Gravelhand", 34)]
+    [InlineData("ru-RU", "Hello there", "Fonts/MarkerFelt-Thin", 23)]
+    public void An_interface_text_is_translated_and_takes_the_font_of_the_language(string language, string text, string font, int size)
+    {
+        engine.Device.LanguageTag = language;
+        engine.LoadScene("InterfaceLabel" + language, """
+            { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+                { "name": "label", "components": [
+                  { "type": "RectTransform", "sizeDelta": [300, 80] },
+                  { "type": "InterfaceText", "text": "greeting", "fontSize": 24 },
+                  { "type": "TextLabelLocalization" } ] } ] } ] }
+            """);
+        engine.Step();
+
+        var label = GameObject.Find("label")!.GetComponent<Mibo.Engine.Interface.InterfaceText>()!;
+        Assert.Equal((text, font, (float)size), (label.Text, label.Font, label.FontSize));
+        Assert.Equal(size, label.GetComponent<TextLabelLocalization>()!.getInitialFontSize());
+    }
+
     [Fact]
     public void A_label_without_a_text_mesh_warns_and_a_text_mesh_without_a_label_does_not_shrink()
     {
@@ -167,7 +188,7 @@ public sealed class LabelLocalizationTests : IDisposable
     }
 
     [Fact]
-    public void An_Arabic_label_falls_back_to_a_machine_font_that_draws_every_joined_letter()
+    public void An_Arabic_label_takes_the_built_in_machine_font_that_draws_every_joined_letter()
     {
         engine.UseShippedResources("Localization");
 
@@ -186,6 +207,8 @@ public sealed class LabelLocalizationTests : IDisposable
         Assert.Equal(16, drawn.Count);
         Assert.All(drawn, c => Assert.True(c is >= 0xFE70 and <= 0xFEFF, $"U+{c:X4} is not in its joined form"));
         Assert.All(drawn, c => Assert.True(font.HasGlyph(c), $"no glyph for U+{c:X4}"));
-        Assert.True(engine.Log.Contains("Font \"Arial.ttf\" is not among the resources", LogLevel.Warning));
+        // The built-in font's name is the machine's font, not a missing resource.
+        Assert.Equal("DejaVuSans", font.Name);
+        Assert.False(engine.Log.Contains("is not among the resources", LogLevel.Warning));
     }
 }

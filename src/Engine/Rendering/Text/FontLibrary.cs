@@ -4,7 +4,8 @@ namespace Mibo.Engine.Rendering.Text;
 
 /// <summary>
 /// Finds the font a text names: the resource ("Fonts/Gravelhand"), else a DejaVu font of the machine, else
-/// none, which the host draws with its built-in font. A missing font is reported once, never fatal.
+/// none, which the host draws with its built-in font. A missing font is reported once, never fatal; the
+/// built-in font's own name (<see cref="BuiltIn"/>) is the machine's font, with nothing to report.
 /// </summary>
 internal sealed class FontLibrary(Runtime runtime)
 {
@@ -19,7 +20,17 @@ internal sealed class FontLibrary(Runtime runtime)
         @"C:\Windows\Fonts\DejaVuSans.ttf",
     ];
 
+    /// <summary>
+    /// The shipped fonts an interface text takes a letter from, in this order, when its own font lacks it: the
+    /// display face, then the Arabic face; the machine's DejaVu comes last.
+    /// </summary>
+    public static readonly string[] InterfaceFallbacks = ["Fonts/Gravelhand", "Fonts/NotoSansArabic"];
+
+    /// <summary>The name of the engine's built-in font: the machine's fallback, asked for by name, without a warning.</summary>
+    public const string BuiltIn = "Arial.ttf";
+
     private readonly Dictionary<string, Font?> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font[]> chains = new(StringComparer.Ordinal);
     private bool fallbackLoaded;
     private Font? fallback;
 
@@ -34,11 +45,11 @@ internal sealed class FontLibrary(Runtime runtime)
             return known;
         }
 
-        var font = key.Length == 0 ? null : runtime.Resources.Load<Font>(key);
+        var font = key.Length == 0 || key == BuiltIn ? null : runtime.Resources.Load<Font>(key);
         if (font is null)
         {
             font = Fallback();
-            if (key.Length > 0)
+            if (key.Length > 0 && key != BuiltIn)
             {
                 runtime.Log.Warning($"Font \"{key}\" is not among the resources; texts use {(font is null ? "the built-in font" : font.Name)} instead");
             }
@@ -46,6 +57,48 @@ internal sealed class FontLibrary(Runtime runtime)
 
         byName[key] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The fonts a text with this font draws from, letter by letter: the font itself (a missing one is reported
+    /// once), then <see cref="InterfaceFallbacks"/>, then the machine's fallback. Empty only when none exists.
+    /// </summary>
+    public IReadOnlyList<Font> Chain(string? name)
+    {
+        var key = name ?? string.Empty;
+        if (chains.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var fonts = new List<Font>();
+        // The built-in font stands for "no font of its own": the shipped faces come first, then the machine's.
+        var own = key.Length == 0 || key == BuiltIn ? null : runtime.Resources.Load<Font>(key);
+        if (own is not null)
+        {
+            fonts.Add(own);
+        }
+
+        foreach (var fallback in InterfaceFallbacks)
+        {
+            if (runtime.Resources.Load<Font>(fallback) is { } f && !fonts.Contains(f))
+            {
+                fonts.Add(f);
+            }
+        }
+
+        if (Fallback() is { } machine && !fonts.Contains(machine))
+        {
+            fonts.Add(machine);
+        }
+
+        if (own is null && key.Length > 0 && key != BuiltIn && !byName.ContainsKey(key))
+        {
+            runtime.Log.Warning($"Font \"{key}\" is not among the resources; texts use {(fonts.Count == 0 ? "the built-in font" : fonts[0].Name)} instead");
+            byName[key] = fonts.Count == 0 ? null : fonts[0];
+        }
+
+        return chains[key] = [.. fonts];
     }
 
     private Font? Fallback()
