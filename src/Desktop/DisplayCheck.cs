@@ -6,11 +6,16 @@ namespace Mibo.Desktop;
 /// Finds out, before the window library is touched, whether a window can open at all. On Linux the window
 /// library talks to an X display through OpenGL (GLX), and without one it crashes the process instead of
 /// failing; so the display named by DISPLAY is opened here first, and asked for GLX 1.3, which the window
-/// needs. Other systems always have a desktop.
+/// needs. Other systems always have a desktop. The connection made for the check stays open until
+/// <see cref="Release"/>: an X server with no client left resets itself, and a window opened during that
+/// reset fails (an Xvfb that the game is the only client of does exactly that).
 /// </summary>
 internal static class DisplayCheck
 {
-    /// <summary>Why no window can open here, or none when one can.</summary>
+    private static IntPtr held;
+    private static unsafe delegate* unmanaged<IntPtr, int> closeDisplay;
+
+    /// <summary>Why no window can open here, or none when one can (the display is then held until <see cref="Release"/>).</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux())
@@ -54,13 +59,28 @@ internal static class DisplayCheck
             return $"the display \"{display}\" can't be opened (is its X server running, and may this user use it?)";
         }
 
-        try
+        var problem = AskOpenGl(connection, display);
+        if (problem is null)
         {
-            return AskOpenGl(connection, display);
+            Release();
+            held = connection;
+            closeDisplay = close;
         }
-        finally
+        else
         {
             close(connection);
+        }
+
+        return problem;
+    }
+
+    /// <summary>Lets go of the display the check held, once the window has its own connection.</summary>
+    public static unsafe void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            closeDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

@@ -127,6 +127,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             output.WriteLine("window: no window could be opened (is there a display? DISPLAY is " +

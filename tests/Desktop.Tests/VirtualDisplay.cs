@@ -27,6 +27,7 @@ public sealed class VirtualDisplay : IDisposable
 
         if (useDesktop && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } desktop && DisplayCheck.Problem() is null)
         {
+            DisplayCheck.Release();
             Display = desktop;
             return;
         }
