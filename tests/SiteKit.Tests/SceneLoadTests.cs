@@ -96,6 +96,9 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
 
         var outside = GameObject.FindObjectsOfType<SimpleSprite>()
             .Where(s => !IsBelow(s.Transform, waitingBlocks) && s.GetComponent<BoxCollider2D>() is not null)
+
+            // The loaded dumper waits off-screen until it is called in to the excavator.
+            .Where(s => s.GetComponent<Mibo.Game.Site.DumperPolicy>() is not { MovedOut: true })
             .Where(s =>
             {
                 var box = s.GetComponent<BoxCollider2D>()!;

@@ -3,7 +3,8 @@ using Mibo.Bench;
 
 // Measures engine rooms on their own, outside a window. Run with -c Release for numbers worth comparing.
 //   physics [STONES] [STEPS]      that many stones tumbling down a slope into a pit; prints the cost per physics step
-//   scene NAME [FRAMES] [WARMUP]  a scene of the game run headless; prints the frame's cost without and with the draw list
+//   scene NAME [FRAMES] [WARMUP] [SCRIPT]  a scene of the game run headless; prints the frame's cost without and with
+//                                 the draw list; an input script (as the headless host takes it) plays from the first frame
 var mode = args.Length > 0 ? args[0] : "physics";
 switch (mode)
 {
@@ -11,9 +12,9 @@ switch (mode)
         PhysicsBench.Run(Number(1, 300), Number(2, 500), Console.Out);
         return 0;
     case "scene" when args.Length > 1:
-        return SceneBench.Run(args[1], Number(2, 600), Console.Out, Number(3, SceneBench.DefaultWarmup));
+        return SceneBench.Run(args[1], Number(2, 600), Console.Out, Number(3, SceneBench.DefaultWarmup), args.Length > 4 ? args[4] : null);
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP]");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT]");
         return 2;
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Hosting;
 using Mibo.Engine.Rendering;
@@ -21,7 +22,7 @@ internal static class SceneBench
     /// <summary>Frames run before the measured ones: the figures have popped in and the compiler has settled.</summary>
     public const int DefaultWarmup = 300;
 
-    public static int Run(string scene, int frames, TextWriter output, int warmup = DefaultWarmup)
+    public static int Run(string scene, int frames, TextWriter output, int warmup = DefaultWarmup, string? script = null)
     {
         var data = Directory.CreateTempSubdirectory("mibo-bench-");
         try
@@ -41,7 +42,9 @@ internal static class SceneBench
                 return 1;
             }
 
-            return Measure(host, scene, frames, warmup, output);
+            // Scripted input (a finger working a machine) plays from the first frame, warm-up included.
+            var player = script is null ? null : new ScriptPlayer(host.Runtime, InputScript.Load(script));
+            return Measure(host, scene, frames, warmup, output, player, script);
         }
         finally
         {
@@ -49,9 +52,14 @@ internal static class SceneBench
         }
     }
 
-    private static int Measure(HeadlessHost host, string scene, int frames, int warmup, TextWriter output)
+    private static int Measure(HeadlessHost host, string scene, int frames, int warmup, TextWriter output, ScriptPlayer? player, string? script = null)
     {
-        host.Step(warmup);
+        for (var i = 0; i < warmup; i++)
+        {
+            player?.BeforeFrame();
+            host.Step();
+        }
+
         var render = RenderSystem.Of(host.Runtime);
         render.BuildsEachFrame = false;
         var (update, drawn) = (new double[frames], new double[frames]);
@@ -61,6 +69,7 @@ internal static class SceneBench
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames && !host.Runtime.QuitRequested; i++)
         {
+            player?.BeforeFrame();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             var stepped = Stopwatch.GetTimestamp();
@@ -91,6 +100,11 @@ internal static class SceneBench
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"bench: scene \"{scene}\", {frames} frames of {host.FrameTime * 1000:0.##} ms game time after {warmup} to warm up, {host.Runtime.Screen.Width}x{host.Runtime.Screen.Height}"));
         output.WriteLine(string.Create(c, $"bench: {shown.Count} figures shown ({animated.Count} animated, {skeletons.Count - shown.Count} hidden throughout), {list.Batches.Count} batches and {list.Vertices.Length / 3} triangles in the last draw list, {errors} error line(s) in the log"));
+        if (script is not null)
+        {
+            output.WriteLine($"bench: input from \"{script}\"{(player!.Finished ? ", played to its end" : ", still playing at the end")}");
+        }
+
         if (still.Count > 0)
         {
             output.WriteLine($"bench: played no animation: {string.Join(", ", still)}");

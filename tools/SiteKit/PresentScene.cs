@@ -32,6 +32,7 @@ internal static class PresentScene
         SceneObject[] roots =
         [
             Controls.Layers(),
+            Excavation.Layers(),
             .. Controls.Music(),
             controls.Camera(),
             Controls.MovingController(),

@@ -4,20 +4,17 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 namespace Mibo.Tools.SiteKit.Site;
 
 /// <summary>
-/// Figures that belong to a machine's work without being driven: the excavator's arm and dust, the tunnel
-/// drill's dust clouds at its cutter, the conveyor belt round the engine wagon with its dust, and the signal.
+/// Figures that belong to a machine's work without being driven: the tunnel drill's dust clouds at its cutter,
+/// the conveyor belt round the engine wagon with its dust, and the signal. The excavator's arm and dust are
+/// the excavation's.
 /// </summary>
 internal sealed class Companions(FigureKit kit)
 {
     public IEnumerable<SceneObject> Build()
     {
-        var excavator = In(Middle, MiddleY + 0.04);
         var wagon = In(Back, RailwayY);
         var figures = new List<SceneObject>
         {
-            // The arm's origin is the boom's pivot on the excavator's body.
-            Figure("present_excavator_arm_sprite", "present_excavator_arm", PitX - 1.05 + (0.85 * MachineScale), MiddleY + 0.04 + (1.55 * MachineScale), excavator.Above(3) with { Skin = "yellow" }, zoom: false),
-            Figure("present_dust_sprite_excavator", "present_dust", PitX + 0.05, MiddleY - 0.05, In(Middle, MiddleY - 0.05, 5), zoom: false),
             // The belt runs over the wagon: a tap on it plays the belt and goes on to the wagon.
             Figure("present_conveyor_belt_back_sprite", "present_conveyor_belt_back", BeltX, RailwayY - 0.02, wagon.Above(-5), zoom: false),
             Figure("present_conveyor_belt_front_sprite", "present_conveyor_belt_front", BeltX, RailwayY - 0.02, wagon.Above(8), zoom: false),

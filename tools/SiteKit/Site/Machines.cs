@@ -32,11 +32,7 @@ internal sealed class Machines(FigureKit kit)
             Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
 
             // The excavation pit, and the dumper the excavator fills.
-            Machine("present_excavator_sprite", "present_excavator", "ExavatorPolicy", new Vec(PitX - 1.05, MiddleY + 0.04), In(Middle, MiddleY + 0.04), "excavator", "yellow",
-                null, []),
-            Machine("present_dumper_sprite_left", "present_dumper", "DumperPolicy", new Vec(PitX + 1.3, MiddleY - 0.06), In(Middle, MiddleY - 0.06), "dumper_left", "blue",
-                Drive.Within(-HalfWidth, 3.2), []),
-            Anchor("present_dumper_left_position", DumpHoleX + 1.1, MiddleY - 0.06),
+            .. new Excavation(kit, this).Build(),
 
             // The ground drill in the yard and the tunnel drill coming out of the hill.
             // The drill's tall mast reaches up over the machines behind it; only its body takes taps.
