@@ -79,13 +79,7 @@ public sealed class InputScriptTests
         Assert.Equal(10_000, Assert.IsType<Drag>(steps[2]).Moves);
     }
 
-    public static TheoryData<SpecialFiles.Kind, string> Kinds => new()
-    {
-        { SpecialFiles.Kind.Fifo, "it is a pipe or a socket, not a file" },
-        { SpecialFiles.Kind.LinkToDevZero, "it is a device, not a file" },
-        { SpecialFiles.Kind.SparseThreeGigabytes, "it holds 3221225472 bytes, more than the 1048576 allowed" },
-        { SpecialFiles.Kind.Folder, "it is a folder, not a file" },
-    };
+    public static TheoryData<SpecialFiles.Kind, string> Kinds => SpecialFiles.Refusals(1048576);
 
     [Theory]
     [MemberData(nameof(Kinds))]

@@ -12,14 +12,15 @@ public sealed class PreferenceFileKindTests : IDisposable
 
     public void Dispose() => sandbox.Dispose();
 
-    public static TheoryData<SpecialFiles.Kind, string> Kinds => new()
+    public static TheoryData<SpecialFiles.Kind, string> Kinds
     {
-        { SpecialFiles.Kind.Fifo, "it is a pipe or a socket, not a file" },
-        { SpecialFiles.Kind.LinkToDevZero, "it is a device, not a file" },
-        { SpecialFiles.Kind.SparseThreeGigabytes, "it holds 3221225472 bytes, more than the 16777216 allowed" },
-        { SpecialFiles.Kind.Folder, "it is a folder, not a file" },
-        { SpecialFiles.Kind.LinkToNothing, "it is a link to nothing" },
-    };
+        get
+        {
+            var kinds = SpecialFiles.Refusals(16777216);
+            kinds.Add(SpecialFiles.Kind.LinkToNothing, "it is a link to nothing");
+            return kinds;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]

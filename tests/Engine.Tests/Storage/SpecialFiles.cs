@@ -14,6 +14,15 @@ public static class SpecialFiles
         LinkToNothing,
     }
 
+    /// <summary>Each kind but the link to nothing, with why a reader limited to <paramref name="maxBytes"/> refuses it.</summary>
+    public static TheoryData<Kind, string> Refusals(long maxBytes) => new()
+    {
+        { Kind.Fifo, "it is a pipe or a socket, not a file" },
+        { Kind.LinkToDevZero, "it is a device, not a file" },
+        { Kind.SparseThreeGigabytes, $"it holds 3221225472 bytes, more than the {maxBytes} allowed" },
+        { Kind.Folder, "it is a folder, not a file" },
+    };
+
     public static void Make(Kind kind, string path)
     {
         switch (kind)
