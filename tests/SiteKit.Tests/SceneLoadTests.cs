@@ -94,8 +94,11 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         var centre = camera.Transform.Position;
         var waitingBlocks = GameObject.Find("HouseBlocksAvailable")!.Transform;
 
+        // These wait out of sight until they are called in: the road works' later machines and the trucks still to come.
+        string[] waiting = ["present_road_roller_sprite", "present_road_marker_sprite", "present_present_heavy_transporter_sprite_2", "present_present_heavy_transporter_sprite_3"];
+
         var outside = GameObject.FindObjectsOfType<SimpleSprite>()
-            .Where(s => !IsBelow(s.Transform, waitingBlocks) && s.GetComponent<BoxCollider2D>() is not null)
+            .Where(s => !IsBelow(s.Transform, waitingBlocks) && !waiting.Contains(s.GameObject.Name) && s.GetComponent<BoxCollider2D>() is not null)
 
             // The loaded dumper waits off-screen until it is called in to the excavator.
             .Where(s => s.GetComponent<Mibo.Game.Site.DumperPolicy>() is not { MovedOut: true })

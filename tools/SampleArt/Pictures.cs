@@ -15,6 +15,7 @@ internal static class Pictures
         ("Sprites/Site/cone", Cone, """{ "pixelsPerUnit": 64, "pivot": [0.5, 0] }"""),
         ("Sprites/Site/board", Board, """{ "pixelsPerUnit": 48, "border": [12, 12, 12, 12] }"""),
         ("Sprites/Site/arrow", Arrow, """{ "pixelsPerUnit": 64 }"""),
+        .. RoadPictures.All,
     ];
 
     /// <summary>Packed earth with grain and round pebbles, one chance per 8-pixel cell; it repeats without a seam.</summary>

@@ -38,6 +38,7 @@ internal static class PresentScene
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
+            RoadStrips.Build(),
             figures,
             Controls.Cover(),
         ];

@@ -9,6 +9,8 @@ internal static class Catalogue
     private const string WheelLoaderFolder = "Sounds/PresentScene/present_wheel_loader/present_wheel_loader_";
     private const string ExcavatorFolder = "Sounds/PresentScene/present_excavator/present_excavator_";
     private const string DumperFolder = "Sounds/PresentScene/present_dumper/present_dumper_";
+    private const string CraneFolder = "Sounds/PresentScene/CraneObjects/";
+    private const string TransporterFolder = "Sounds/PresentScene/present_heavy_transporter/present_heavy_transporter_";
 
     public static IReadOnlyList<(string Path, Func<Track> Render)> All { get; } =
     [
@@ -53,6 +55,22 @@ internal static class Catalogue
         .. Machine("present_paver", "paver", Paver.StartEngine, Paver.IdleLoop, Paver.StartMove, Paver.StopMove, Paver.StopEngine),
         .. Machine("present_road_roller", "road_roller", RoadRoller.StartEngine, RoadRoller.IdleLoop, RoadRoller.StartMove, RoadRoller.StopMove, RoadRoller.StopEngine),
         .. Machine("present_road_marker", "road_marker", RoadMarker.StartEngine, RoadMarker.IdleLoop, RoadMarker.StartMove, RoadMarker.StopMove, RoadMarker.StopEngine),
+        (CraneFolder + "present_crane_hydraulic_grab", Crane.Grab),
+        (CraneFolder + "present_crane_hydraulic_open", Crane.Open),
+        (CraneFolder + "present_crane_hydraulic_move_loop_2", Crane.MoveLoop),
+
+        // The hook's own drag plays the winch from the hook's folder.
+        ("Sounds/PresentScene/kran_bottom/present_crane_hydraulic_move_loop_2", Crane.MoveLoop),
+        (TransporterFolder + "move_loop", HeavyTransporter.MoveLoop),
+        (TransporterFolder + "start_move_", HeavyTransporter.StartMove),
+        (TransporterFolder + "stop_move", HeavyTransporter.StopMove),
+        (TransporterFolder + "stop_engine", HeavyTransporter.StopEngine),
+        (TransporterFolder + "ontouch", HeavyTransporter.Horn),
+        ("Sounds/PresentScene/present_window/present_window_ontouch", HouseWindows.Ordinary),
+        ("Sounds/PresentScene/present_glass_window/present_glass_window_ontouch", HouseWindows.Glass),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V1", CraneDriver.Voice1),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V2", CraneDriver.Voice2),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V3", CraneDriver.Voice3),
     ];
 
     /// <summary>A machine's engine set in the folder of its skeleton, named "present_" + its sound name + the clip.</summary>

@@ -80,10 +80,11 @@ internal static class Backdrop
 
     /// <summary>
     /// The road along the front with its kerb and the pavement, and the grass in front of it, down to where a
-    /// zoom onto the road can take the camera's lower edge (1.95 of travel and 2 of view below the middle).
+    /// zoom onto the road can take the camera's lower edge (1.95 of travel and 2 of view below the middle). The
+    /// road is still a bed of gravel: the road works lay the asphalt over it.
     /// </summary>
     private static SceneObject Road() => new SceneObject("Road").Add(
-        Rect("asphalt", 0, -2.7, 2 * W, 0.9, "#6A6C72", "Layer0", 50),
+        Rect("asphalt", 0, -2.7, 2 * W, 0.9, "#A39A8B", "Layer0", 50),
         Rect("kerb", 0, -3.16, 2 * W, 0.05, "#D8D4CC", "Layer0", 51),
         Rect("pavement", 0, -3.3, 2 * W, 0.24, "#BDB6AA", "Layer0", 52),
         Rect("front_grass", 0, -3.83, 2 * W, 0.82, "#79B957", "Layer0", 52));

@@ -52,18 +52,35 @@ internal sealed class Machines(FigureKit kit)
             Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(1.4, FarTrackY), In(Far, FarTrackY), null, null,
                 null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
 
-            // The road works, each with the anchor its strip of road ends at.
-            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-5.15, RoadY), In(Front, RoadY), "paver", "yellow",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            // The road works, each with the anchor its strip of road ends at. They wait beyond the street's left end:
+            // the paver drives in by itself, each of the others when the one before it has finished.
+            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(RoadWorksStartX, RoadY), In(Front, RoadY), "paver", "yellow",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("paver", 3.0, autoplay: true),
                 extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
-            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-3.2, RoadY), In(Front, RoadY), "road_roller", "red",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(RoadWorksStartX - 0.3, RoadY), In(Front, RoadY), "road_roller", "red",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_roller", 3.4, autoplay: false),
                 extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
-            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-1.75, RoadY), In(Front, RoadY), "road_marker", "blue",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(RoadWorksStartX - 1.9, RoadY), In(Front, RoadY), "road_marker", "blue",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_marker", 5.0, autoplay: false),
                 extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
         ];
     }
+
+    /// <summary>Where the road works wait, out of sight beyond the street's left end.</summary>
+    private const double RoadWorksStartX = -HalfWidth - 1.5;
+
+    /// <summary>A road machine drives in from beyond the street's left end and hands over before the right end, then drives off past it.</summary>
+    private static readonly Drive RoadDrive = Drive.Within(-HalfWidth, HalfWidth + 4) with { EntersFromLeft = true };
+
+    /// <summary>A road machine's entry drive: its length, and its engine heard while it drives (faded in when it is called).</summary>
+    private static Action<SceneComponent> RoadEntry(string machine, double distance, bool autoplay) => sprite =>
+    {
+        sprite.Set("useIncrementalMove", true).Set("movingDistance", new Vec(distance, 0)).Set("soundMoveLoop", $"present_{machine}_start_idle_loop");
+        if (autoplay)
+        {
+            sprite.Set("autoplayMove", true);
+        }
+    };
 
     /// <summary>A drivable machine with everything the engine cycle expects on and around it.</summary>
     public SceneObject Machine(
@@ -79,7 +96,7 @@ internal sealed class Machines(FigureKit kit)
         var spriteSettings = FigureKit.Sprite();
         if (drive is not null)
         {
-            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true);
+            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", !drive.EntersFromLeft).Set("hudMovingRight", true);
             if (drive.Directional)
             {
                 spriteSettings.Set("hudMovingLoopLeftRight", true);

@@ -35,10 +35,13 @@ internal sealed class Workers(FigureKit kit)
             Worker("present_present_paintress_sprite", "present_paintress", 2.05, YardY - 0.06, Middle, skin: "00"),
             Worker("present_present_painter_sprite", "present_painter", 2.45, YardY - 0.02, Middle, skin: "00"),
 
-            // The mason on the house's slab; the roofers at the hut, one throwing tiles up, one on its roof.
-            Worker("present_present_mason_sprite", "present_mason", HouseSpotX - 0.4, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop"),
-            Worker("present_lower_roofer_sprite", "present_roofer", HutX + 0.78, YardY - 0.04, Middle, skin: "45", start: "present_roofer_45_idle_loop"),
-            Worker("present_upper_roofer_sprite", "present_roofer_up", HutX, HutY + HutHeight, Middle, skin: "45", start: "present_roofer_up_45_hidden", order: -5),
+            // The mason at the house's right side; the roofers at the hut, one throwing tiles up, one on its roof. The
+            // mason's and the upper roofer's taps stay beside the house's grid, where its blocks and windows take theirs.
+            Worker("present_present_mason_sprite", "present_mason", HouseSpotX + 0.98, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
+                box: new(-0.4f, 0, 0.8f, 2.29f)),
+            Worker("present_lower_roofer_sprite", "present_roofer", HutX + 0.5, YardY - 0.04, Middle, skin: "45", start: "present_roofer_45_idle_loop"),
+            Worker("present_upper_roofer_sprite", "present_roofer_up", HutX, HutY + HutHeight, Middle, skin: "45", start: "present_roofer_up_45_hidden", order: -5,
+                box: new(-0.83f, 0, 0.94f, 2.29f)),
         };
 
         for (var i = 0; i < ManholeXs.Length; i++)
