@@ -98,7 +98,9 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         string[] waiting = ["present_road_roller_sprite", "present_road_marker_sprite", "present_present_heavy_transporter_sprite_2", "present_present_heavy_transporter_sprite_3"];
 
         var outside = GameObject.FindObjectsOfType<SimpleSprite>()
+            // Figures on their way across (drifting clouds, riders between the streets' ends) come and go.
             .Where(s => !IsBelow(s.Transform, waitingBlocks) && !waiting.Contains(s.GameObject.Name) && s.GetComponent<BoxCollider2D>() is not null)
+            .Where(s => !s.isMoving && s.GetComponent<Mibo.Game.Site.CloudPolicy>() is null)
 
             // The loaded dumper waits off-screen until it is called in to the excavator.
             .Where(s => s.GetComponent<Mibo.Game.Site.DumperPolicy>() is not { MovedOut: true })

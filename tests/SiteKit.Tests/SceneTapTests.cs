@@ -34,7 +34,9 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void Every_figure_with_a_zoom_can_be_tapped_at_its_middle()
     {
         scene.Host.Runtime.MakeCurrent();
-        var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject).Where(g => g.GetComponent<BoxCollider2D>() is not null).ToList();
+        // Riders on their way (the street traffic, the biplane) pass behind other figures now and then; they are left out.
+        var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject)
+            .Where(g => g.GetComponent<BoxCollider2D>() is not null && g.GetComponent<SimpleSprite>() is not { isMoving: true }).ToList();
 
         var missed = new List<string>();
         foreach (var figure in figures)

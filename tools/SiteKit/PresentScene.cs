@@ -28,6 +28,7 @@ internal static class PresentScene
             .. new Workers(kit).Build(),
             .. new Ambient(kit).Build(),
         ]);
+        Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [
