@@ -52,6 +52,14 @@ internal static class Catalogue
         // The test train plays the train's set on its own channels, so the set lives in its folder.
         .. Machine("present_test_train", "train", Train.StartEngine, Train.IdleLoop, Train.StartMove, Train.StopMove, Train.StopEngine),
         ("Sounds/PresentScene/present_train/present_train_backround_passby", Train.PassBy),
+        ("Sounds/PresentScene/present_digger/present_digger_ontouch", Railway.Digging),
+        ("Sounds/PresentScene/present_conveyor_belt_front/present_conveyor_ontouch_loop", Railway.BeltLoop),
+
+        // The signal's clips are named like the animations they go with.
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_emerge", Railway.SignalEmerge),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_01_go", Railway.SignalGo),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_02_blink", Railway.SignalBlink),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_03_wobble", Railway.SignalWobble),
         .. Machine("present_paver", "paver", Paver.StartEngine, Paver.IdleLoop, Paver.StartMove, Paver.StopMove, Paver.StopEngine),
         .. Machine("present_road_roller", "road_roller", RoadRoller.StartEngine, RoadRoller.IdleLoop, RoadRoller.StartMove, RoadRoller.StopMove, RoadRoller.StopEngine),
         .. Machine("present_road_marker", "road_marker", RoadMarker.StartEngine, RoadMarker.IdleLoop, RoadMarker.StartMove, RoadMarker.StopMove, RoadMarker.StopEngine),

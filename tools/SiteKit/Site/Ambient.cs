@@ -4,7 +4,7 @@ using static Mibo.Tools.SiteKit.Site.SiteLayout;
 namespace Mibo.Tools.SiteKit.Site;
 
 /// <summary>
-/// Life and scenery around the site: the hill and trees, the street traffic and the back street's, the sky with
+/// Life and scenery around the site: the trees, the street traffic and the back street's, the sky with
 /// its drifting clouds and little puffs, the biplane, the fish's pond, the flowers and the fields on the far hills.
 /// </summary>
 internal sealed class Ambient(FigureKit kit)
@@ -24,7 +24,7 @@ internal sealed class Ambient(FigureKit kit)
         [(-4.7, 2.95, "01"), (-2.0, 2.7, "02"), (0.6, 2.92, "03"), (3.0, 2.62, "01"), (-3.4, 2.45, "02"), (4.6, 2.5, "03")];
 
     private static readonly (double X, double Y)[] Puffs = [(-5.6, 2.05), (-1.2, 2.15), (2.1, 2.02), (5.5, 2.2)];
-    private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", 0.95, 0.72), ("round", -2.2, 0.7)];
+    private static readonly (string Skin, double X, double Y)[] Trees = [("apple", 5.2, 0.66), ("fir", -0.9, 0.72), ("round", -2.2, 0.7)];
     private static readonly (string Kind, double X, double Y)[] Flowers =
     [
         ("daisy", 4.6, 0.42), ("dandelion", 5.92, 0.44), ("daisy", 5.55, 0.58), ("dandelion", -1.9, 0.62), ("daisy", 0.55, 0.6),
@@ -39,9 +39,6 @@ internal sealed class Ambient(FigureKit kit)
         var backRight = Machines.Anchor(BackRight, StreetEnd, BackStreetY);
         var life = new List<SceneObject>
         {
-            // The hill stands in front of the rails: a train running into its mouth disappears.
-            Figure("present_hill_sprite", "present_hill", HillX, RailwayY - 0.1, In(Back, RailwayY, 600) with { Scale = MachineScale }, zoom: false),
-
             // The front street's car and grandma wait for the road to be finished; the back street's ride from the start.
             Rider(Figure("present_car_sprite", "present_car", 4.55, RoadY - 0.05, In(Front, RoadY - 0.05) with { Skin = "red" }),
                 "CarPolicy", streetLeft, streetRight, towards: streetRight, speed: 1.3, driving: false, tapPlays: false, night: true),

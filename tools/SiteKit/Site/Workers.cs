@@ -40,9 +40,6 @@ internal sealed class Workers(FigureKit kit)
             Worker("present_builder_male_sprite_surveyor_2", "present_surveyor_pole", SurveyStartX + 1.65, 0.55, Back, skin: "00",
                 policy: new SceneComponent("FemaleBuilderPolicy"), sprite: s => s.Set("movingSpeed", 0.7).Set("disableAutomaticOnTouch", true)),
 
-            // The digger at the conveyor's foot, by the railway.
-            Worker("present_builder_male_sprite_conveyor", "present_digger", BeltX - 1.05, RailwayY - 0.12, Back, order: 20, tutorial: true),
-
             // The bosses, the customised builder and the lunch table in the yard.
             Worker("present_foreman_sprite", "present_foreman", -1.95, YardY - 0.05, Middle, skin: "00"),
             Worker("present_builder_male_sprite", "present_builder_male", -1.55, YardY - 0.1, Middle, skin: "00", policy: new SceneComponent("VanityBuilderPolicy")),
