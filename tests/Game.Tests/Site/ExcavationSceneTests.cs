@@ -27,6 +27,7 @@ public sealed class ExcavationSceneTests : IDisposable
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         Host.RunFor(4);
+        shipped.RunUntilStartedUp();
         Journal = new GameObject("bucket journal").AddComponent<BucketJournal>();
     }
 
@@ -84,6 +85,11 @@ public sealed class ExcavationSceneTests : IDisposable
     {
         ZoomOntoExcavator();
         Assert.True(Dumper.movedOut);
+
+        // The tipping dumper's first drive out of the dump site has called the dumper in: keep it away.
+        Dumper.CancelInvoke();
+        Dumper.Transform.Position = Dumper.offScreenPosition;
+        Dumper.Figure!.stopMoveAnimation();
 
         DigAndEmpty();
 

@@ -32,6 +32,8 @@ public sealed class PresentSceneTests : IDisposable
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         host.RunFor(1);
+        // The white start-up cover takes every tap while it is up.
+        Assert.True(host.RunUntil(() => !SceneAnimationsLoader.coverTakesTouches()));
     }
 
     public void Dispose()
@@ -114,6 +116,8 @@ public sealed class PresentSceneTests : IDisposable
         var loader = Policy<WheelLoaderPolicy>(SiteObjects.WheelLoader);
         var bulldozer = Policy<BulldozerPolicy>(SiteObjects.Bulldozer);
         var dumper = Policy<DumperDumpPolicy>(SiteObjects.TippingDumper);
+        // The tipping dumper's first drive out of the site has ended.
+        Assert.True(host.RunUntil(() => dumper.movedOut, 600));
         loader.wheelLoaderIsOnDumpPosition = true;
         dumper.inDumpPosition = true;
 
