@@ -18,7 +18,7 @@ internal sealed class GateRig : IDisposable
 {
     public GateRig()
     {
-        Engine.UseShippedResources("ParentalGate", "Sprites/ParentalGate", "Localization", "Singletons", "Mixers", "Sounds/General", "Fonts");
+        Engine.UseShippedResources("ParentalGate", "quorvel", "Sprites/ParentalGate", "Localization", "Singletons", "Mixers", "Sounds/General", "Fonts");
         Engine.LoadScene("GateScene", """{ "objects": [ { "name": "Main Camera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] } ] }""");
         TextLocalization.LoadLanguage("English");
         Engine.Runtime.GetSystem<AudioSystem>()!.Output = Sounds;
