@@ -15,9 +15,13 @@ public sealed class PlatformHub : EngineSystem
     {
         owner = runtime;
         Services = new RecordingPlatform(Path.Combine(runtime.DataFolder, "Pictures"));
+        RateDialog = new RateDialog(runtime);
     }
 
     public IPlatformServices Services { get; set; }
+
+    /// <summary>The game's own rate-the-app dialog; its settings come from the host.</summary>
+    public RateDialog RateDialog { get; }
 
     /// <summary>The hub of the calling thread's runtime.</summary>
     public static PlatformHub Current => Of(Runtime.Require());

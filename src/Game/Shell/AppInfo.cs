@@ -47,7 +47,7 @@ public static class AppInfo
     /// <summary>The scenes a child can be sent to: a stored scene name outside this list is never loaded.</summary>
     public static readonly string[] NavigableScenes =
     [
-        START_SCENE, SETTINGS_SCENE, CREDITS_SCENE, SPLASH_SCENE, PRESENT_SCENE, PAST_SCENE, FUTURE_SCENE, VANITY_PACK_SCENE,
+        START_SCENE, SETTINGS_SCENE, CREDITS_SCENE, PRESENT_SCENE, PAST_SCENE, FUTURE_SCENE, VANITY_PACK_SCENE,
     ];
 
     /// <summary>Whether the loaded scene is one of the three game scenes.</summary>
