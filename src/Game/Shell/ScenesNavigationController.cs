@@ -33,6 +33,13 @@ public sealed class ScenesNavigationController : Component, IPointerDown, IPoint
 
     public QV_MoveAndAudio? _sound;
 
+    /// <summary>A press and release from code, as a finger's would be; for back-key handlers bound in a scene.</summary>
+    public void Press()
+    {
+        OnPointerDown(default);
+        OnPointerUp(default);
+    }
+
     /// <summary>A fade to a scene, as every button and the back key make it.</summary>
     public static void FadeTo(string scene) => AutoFade.LoadLevel(scene, ANIMATION_TIME, ANIMATION_TIME, Color.White, false);
 

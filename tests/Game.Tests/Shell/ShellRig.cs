@@ -1,5 +1,8 @@
+using System.Numerics;
+using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
+using Mibo.Engine.Rendering;
 using Mibo.Game.Foundation;
 using Mibo.Game.Shell;
 using Mibo.Game.Tests.Support;
@@ -17,7 +20,7 @@ internal sealed class ShellRig : IDisposable
 
     public ShellRig()
     {
-        Engine.UseShippedResources("Singletons/UIScreenOverlay.json", "Sounds/General/plopp_loading_scene_loop.wav");
+        Engine.UseShippedResources("Singletons/UIScreenOverlay.json", "Sounds/General/plopp_loading_scene_loop.wav", "Animators/Shell", "Animations/Shell");
         foreach (var name in new[] { "StartScene", "PresentScene", "VanityPackScene", "CreditsScene", "SettingsScene" })
         {
             WriteScene(name);
@@ -50,6 +53,9 @@ internal sealed class ShellRig : IDisposable
         };
         all.AddRange(objects);
         Engine.WriteResource($"Scenes/{name}.json", "{ \"objects\": [\n" + string.Join(",\n", all) + "\n] }");
+
+        // A scene read before is kept in memory; the new file must be read afresh.
+        Runtime.Resources.UnloadUnused();
     }
 
     public void Load(string name)
@@ -75,4 +81,49 @@ internal sealed class ShellRig : IDisposable
     }
 
     public InterfaceText? Text(string path) => GameObject.Find(path)?.GetComponent<InterfaceText>();
+
+    /// <summary>The analytics events recorded so far, one JSON line each.</summary>
+    public List<string> Analytics =>
+        Runtime.Analytics.FilePath is { } file && File.Exists(file) ? [.. File.ReadAllLines(file)] : [];
+
+    /// <summary>A finger pressed and lifted on a world point of the main camera, a frame each.</summary>
+    public void Tap(float x, float y) => Tap(new Vector2(x, y), new Vector2(x, y));
+
+    /// <summary>A finger pressed at one world point and lifted at another.</summary>
+    public void Tap(Vector2 down, Vector2 up)
+    {
+        Runtime.Input.FingerDown(0, Screen(down));
+        Step();
+        Runtime.Input.FingerUp(0, Screen(up));
+        Step();
+    }
+
+    public void BackKey()
+    {
+        Runtime.Input.KeyDown(Key.Escape);
+        Step();
+        Runtime.Input.KeyUp(Key.Escape);
+        Step();
+    }
+
+    public static Vector2 Screen(Vector2 world)
+    {
+        var s = Camera.Main!.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>A navigation bar at (0, 3) with its panel and its handle, as the shipped bar has them.</summary>
+    public static string Bar(string name = "NavigationBar", bool vertical = false, string buttons = "") => $$"""
+        { "name": "{{name}}", "position": [0, 3, 0], "components": [ { "type": "BoxCollider2D", "size": [1, 1] },
+            { "type": "Animator", "controller": "Animators/Shell/NavigationBar" },
+            { "type": "NavigationBarController", "isVertical": {{(vertical ? "true" : "false")}} } ],
+          "children": [ { "name": "Panel"{{(buttons.Length > 0 ? ", \"children\": [" + buttons + "]" : string.Empty)}} },
+            { "name": "Locker", "components": [ { "type": "Animator", "controller": "Animators/Shell/Locker" } ], "children": [ { "name": "Arrow" } ] } ] }
+        """;
+
+    /// <summary>A scene button of that name at a world point, with its collider.</summary>
+    public static string Button(string name, float x, float y, string more = "") => $$"""
+        { "name": "{{name}}", "position": [{{x.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, {{y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, 0],
+          "components": [ { "type": "BoxCollider2D", "size": [1, 1] }, { "type": "ScenesNavigationController"{{more}} } ] }
+        """;
 }
