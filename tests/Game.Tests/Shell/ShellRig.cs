@@ -82,6 +82,29 @@ internal sealed class ShellRig : IDisposable
 
     public InterfaceText? Text(string path) => GameObject.Find(path)?.GetComponent<InterfaceText>();
 
+    /// <summary>A short silent sound at a resource path ("Sounds/General/whoosh_2").</summary>
+    public void WriteSound(string path)
+    {
+        const int samples = 800;
+        var bytes = new byte[44 + (samples * 2)];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + (samples * 2));
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[24..], 8000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[28..], 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples * 2);
+        var file = Path.Combine(Engine.ResourceRoot, path + ".wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
     /// <summary>The analytics events recorded so far, one JSON line each.</summary>
     public List<string> Analytics =>
         Runtime.Analytics.FilePath is { } file && File.Exists(file) ? [.. File.ReadAllLines(file)] : [];
