@@ -34,6 +34,9 @@ public sealed class ThumbsViewController : TouchObject
 
     private bool initialised;
 
+    /// <summary>The panel's animator; a controller that did not build the grid (the close button's) finds it when first tapped.</summary>
+    private Animator? PanelAnimator => _thumbsViewAnimator ??= (view ??= GameObject.Find(VIEW_NAME))?.GetComponent<Animator>();
+
     /// <summary>
     /// Finds the panel, hides it and, when no controller has yet, builds the grid of pictures (the name hides the
     /// touch base's flag of the same name, which only the base reads).
@@ -75,7 +78,7 @@ public sealed class ThumbsViewController : TouchObject
     public void Close()
     {
         CommonUtils.scaleButtonOnTouch(GameObject, scaleButton, false);
-        if (_thumbsViewAnimator is { } panel && panel.GetBool(NavigationBarController.SHOW_THUMBS_VIEW))
+        if (PanelAnimator is { } panel && panel.GetBool(NavigationBarController.SHOW_THUMBS_VIEW))
         {
             panel.SetBool(NavigationBarController.SHOW_THUMBS_VIEW, false);
         }
@@ -109,7 +112,7 @@ public sealed class ThumbsViewController : TouchObject
         }
 
         CommonUtils.scaleButtonOnTouch(GameObject, scaleButton, false);
-        if (_thumbsViewAnimator is not { } panel)
+        if (PanelAnimator is not { } panel)
         {
             return;
         }
