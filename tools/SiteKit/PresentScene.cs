@@ -29,11 +29,13 @@ internal static class PresentScene
             .. new Ambient(kit).Build(),
         ]);
         var controls = new Controls(kit, figures);
+        var camera = controls.Camera().Add(Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.ThumbsButton()), Shell.Navigation.ThumbsPanel());
         SceneObject[] roots =
         [
             Controls.Layers(),
             .. Controls.Music(),
-            controls.Camera(),
+            camera,
+            Shell.Navigation.Pillarbox(),
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),

@@ -16,6 +16,7 @@ namespace Mibo.Engine.Hosting;
 /// drag P1 P2 [N]          down at P1, N moves (10 when not given) to P2, up
 /// key K                   key K pressed and let go (Escape, Space, A ...); keydown K / keyup K
 /// log TEXT                writes TEXT into the log
+/// screenshot PATH         saves a picture of this frame, as it is drawn, to PATH
 /// </code>
 /// Any finger command may end in "finger=N" for a second finger.
 /// </summary>
@@ -120,6 +121,9 @@ public sealed class InputScript
                 return new KeyStep(number, key, command == "key" ? null : command == "keydown");
             case "log":
                 return new LogStep(number, raw.Trim()[3..].Trim());
+            case "screenshot":
+                Expect(args, 1);
+                return new ScreenshotStep(number, args[0]);
             default:
                 throw new FormatException($"unknown command \"{words[0]}\"");
         }
@@ -209,3 +213,6 @@ public sealed record Drag(int Line, ScriptPoint From, ScriptPoint To, int Moves,
 public sealed record KeyStep(int Line, Key Key, bool? Down) : ScriptStep(Line);
 
 public sealed record LogStep(int Line, string Text) : ScriptStep(Line);
+
+/// <summary>A picture of the frame that runs next, saved to a file.</summary>
+public sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);

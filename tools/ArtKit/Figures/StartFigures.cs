@@ -12,9 +12,8 @@ internal static class StartFigures
     public const string BuilderName = "start_builder";
     public const string DumperName = "start_dumper";
 
-    /// <summary>How far off the middle the worker stands while he is out of sight, left before he comes, right after he went.</summary>
+    /// <summary>How far left of his place the worker stands while he is out of sight, before he comes and after he went.</summary>
     private const float InFrom = -8.5f;
-    private const float OutTo = 9.5f;
 
     private const string Board = "#FFFDF5";
     private const string Rim = "#E8412E";
@@ -36,31 +35,33 @@ internal static class StartFigures
             r.Slot("sign", "sign", "sign");
             r.Slot("sign_text", "sign", "text");
             r.Attach(Crew.FrontSkin, "sign", "sign", Shape.Group(
-                Shape.Rect(-0.05f, -0.1f, 0.1f, 1.25f, "#B07A45", 0.03f),
-                Shape.Rect(-0.85f, 0.95f, 1.7f, 0.8f, Rim, 0.14f),
-                Shape.Rect(-0.78f, 1.02f, 1.56f, 0.66f, Board, 0.1f, outline: null)));
+                Shape.Rect(0, 0.55f, 0.1f, 1.3f, "#B07A45", 0.03f),
+                Shape.Rect(0, 1.35f, 1.95f, 0.8f, Rim, 0.14f),
+                Shape.Rect(0, 1.35f, 1.8f, 0.66f, Board, 0.1f, outline: null)));
         });
         rig.Attach(Crew.FrontSkin, "sign_text", "text", Latin("HELLO!"));
         rig.Attach("EN", "sign_text", "text", Latin("HELLO!"));
         rig.Attach("DE", "sign_text", "text", Latin("HALLO!"));
         rig.Attach("AR", "sign_text", "text", Ahlan());
 
+        // Out of sight comes first: it is the idle loop the figure starts in, until he walks in.
+        rig.Animation($"{BuilderName}_offscreen_idle_loop", 1f)
+            .Translate("root", (0, InFrom, 0), (1, InFrom, 0));
         CrewMoves.Breathe(rig, $"{BuilderName}_idle_loop", more: a => a
             .Rotate("arm_t_r", (0, 150), (1.2f, 146), (2.4f, 150))
             .Rotate("arm_b_r", (0, 10), (2.4f, 10))
             .Rotate("sign", (0, 0), (1.2f, -3), (2.4f, 0)));
-        rig.Animation($"{BuilderName}_offscreen_idle_loop", 1f)
-            .Translate("root", (0, InFrom, 0), (1, InFrom, 0));
         Walk(rig, $"{BuilderName}_start", InFrom, 0, 2.4f);
-        Walk(rig, $"{BuilderName}_end", 0, OutTo, 2.0f);
+        // Off he hurries the way he came, before the screen changes 0.8 s after the tap.
+        Walk(rig, $"{BuilderName}_end", 0, InFrom, 0.8f);
         return rig;
     }
 
     /// <summary>Walks from one place to another with the sign held up, the steps and the sign bobbing together.</summary>
     private static void Walk(Rig rig, string name, float from, float to, float duration)
     {
-        const float step = 0.8f;
-        var steps = (int)MathF.Round(duration / step);
+        var steps = Math.Max(2, (int)MathF.Round(duration / 0.8f));
+        var step = duration / steps;
         var legs = new List<(float, float)>[4] { [], [], [], [] };
         var hips = new List<(float, float, float)>();
         var sign = new List<(float, float, float)>();
@@ -138,7 +139,7 @@ internal static class StartFigures
     /// <summary>"أهلا", written right to left: the alif with its hamza, the joined ha, and lam-alif.</summary>
     private static Shape Ahlan()
     {
-        const float b = 1.2f;
+        const float b = 1.06f;
         return Shape.Group(
             Shape.Line(0.065f, Letters, 0.5f, b, 0.5f, b + 0.42f),
             Shape.Line(0.04f, Letters, 0.44f, b + 0.5f, 0.56f, b + 0.55f, 0.46f, b + 0.6f, 0.56f, b + 0.64f),
