@@ -40,10 +40,10 @@ internal static class Navigation
         }
 
         var locker = new SceneObject("Locker").At(0.14, 0).Scaled(0.6, 0.6).With(new SceneComponent("Animator").Set("controller", "Animators/Shell/Locker"))
-            .Add(new SceneObject("Tab").At(0.2, 0).With(Picture("handle", 21)))
+            .Add(new SceneObject("Tab").At(0.2, 0).With(Picture("handle", 21),
+                new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.6, 0.8)), new SceneComponent("NavigationBarHandle")))
             .Add(new SceneObject("Arrow").At(0.2, 0, -0.1).With(Picture("arrow", 22)));
         var bar = new SceneObject(NavigationBar).At(LeftEdge, BarHeight, 10).With(
-                new SceneComponent("BoxCollider2D").Set("size", new Vec2(1.6, 0.75)).Set("offset", new Vec2(0.8, 0)),
                 new SceneComponent("Animator").Set("controller", "Animators/Shell/NavigationBar"),
                 new SceneComponent("NavigationBarController"),
                 Outwards())
