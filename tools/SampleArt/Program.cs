@@ -20,6 +20,15 @@ foreach (var (path, paint) in HouseBlocks.Images)
 File.WriteAllText(Path.Combine(root, HouseBlocks.CollectionPath + ".json"), HouseBlocks.Collection);
 Console.WriteLine($"{HouseBlocks.CollectionPath}.json");
 
+foreach (var (path, paint) in DumperFills.Images)
+{
+    var picture = Write(root, path, paint);
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+File.WriteAllText(Path.Combine(root, DumperFills.CollectionPath + ".json"), DumperFills.Collection);
+Console.WriteLine($"{DumperFills.CollectionPath}.json");
+
 foreach (var (path, paint) in HudPictures.Images)
 {
     var picture = Write(root, path, paint);

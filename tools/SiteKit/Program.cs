@@ -4,7 +4,8 @@ using Mibo.Tools.SiteKit.Scene;
 using Mibo.Tools.SiteKit.Shell;
 
 // The site kit: writes the construction scene from the layout in Site/, and the shell's scenes from Shell/.
-//   generate [FILE]   write resources/Scenes/PresentScene.json (the default) and the shell's scenes beside it, and list the skeletons still to be drawn
+//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), the templates its figures copy and
+//                     the shell's scenes beside it, and list the skeletons still to be drawn
 //   bounds NAME...    print skeletons' set-up bounds and bones, for laying out the site
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = Repository.Find();
@@ -31,12 +32,20 @@ var file = args.Length > 1 ? args[1] : Path.Combine(repo, "resources", "Scenes",
 var (json, missing) = PresentScene.Generate(Path.Combine(repo, "resources", "Skeletons"));
 File.WriteAllText(file, json);
 Console.WriteLine($"wrote {file} ({json.Length} bytes)");
+foreach (var (path, text) in PresentScene.Templates())
+{
+    var template = Path.Combine(repo, "resources", path);
+    File.WriteAllText(template, text);
+    Console.WriteLine($"wrote {template} ({text.Length} bytes)");
+}
+
 foreach (var (name, text) in ShellScene.Generate(Path.Combine(repo, "resources", "Skeletons")))
 {
     var shellFile = Path.Combine(Path.GetDirectoryName(file)!, name + ".json");
     File.WriteAllText(shellFile, text);
     Console.WriteLine($"wrote {shellFile} ({text.Length} bytes)");
 }
+
 if (missing.Count > 0)
 {
     Console.WriteLine($"skeletons not drawn yet ({missing.Count}): {string.Join(", ", missing)}");

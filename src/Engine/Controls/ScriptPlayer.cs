@@ -154,10 +154,9 @@ public sealed class ScriptPlayer
                 case LogStep l:
                     runtime.Log.Info(l.Text);
                     break;
-                case ScreenshotStep shot:
-                    runtime.Log.Info($"screenshot {shot.Path} at {runtime.Time.Time:0.000} s (frame {runtime.Time.FrameCount + 1})");
-                    Rendering.ScreenCapture.CaptureScreenshot(shot.Path);
-                    yield return true;
+                case ScreenshotStep c:
+                    runtime.MakeCurrent();
+                    ScreenCapture.CaptureScreenshot(c.Path);
                     break;
             }
         }

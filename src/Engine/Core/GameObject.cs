@@ -90,6 +90,15 @@ public sealed class GameObject : EngineObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>Counts changes to the list of components, so what is worked out from them can be kept until it changes.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>
+    /// Which hook interfaces (numbered by the room that delivers them) the components take, as worked out at
+    /// <see cref="ComponentsVersion"/>: the numbers looked at, and those some component takes.
+    /// </summary>
+    internal (int Version, ulong Known, ulong Taken) HookCache { get; set; }
+
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
@@ -99,6 +108,7 @@ public sealed class GameObject : EngineObject
             VisibilityHandlers++;
         }
 
+        ComponentsVersion++;
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -109,6 +119,8 @@ public sealed class GameObject : EngineObject
         {
             VisibilityHandlers--;
         }
+
+        ComponentsVersion++;
     }
 
     /// <summary>How many of its components want to hear when its renderers come into or leave the cameras' view.</summary>

@@ -41,6 +41,9 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
     /// <summary>A call-in found the dump site taken.</summary>
     public bool waitingForDump;
 
+    /// <summary>Set by reset until the dumper's next forward drive begins; its departure then does not call the loaded dumper in.</summary>
+    public bool afterReset;
+
     public DumperPolicy? dumperPolicy;
     public WheelLoaderPolicy? loaderPolicy;
     public BulldozerPolicy? bulldozerPolicy;

@@ -1,11 +1,14 @@
+using Mibo.Engine.Core;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Site;
 
 /// <summary>
-/// The excavator: the engine cycle, started by every tap, and its coupling to the loaded dumper. Its bucket,
-/// arm and dug stones belong to its own story.
+/// The excavator: the engine cycle, started by every tap, and its coupling to the loaded dumper. Its bucket
+/// (the <see cref="Baggerschaufel"/> the finger steers) is answered in ExavatorPolicy.Bucket.cs: the arm's,
+/// the driver's and the hydraulics' moves, the dug stones shown and let fall, the stars; the bucket takes a
+/// finger only while the camera is on the excavator or the dumper it loads.
 /// </summary>
 public sealed partial class ExavatorPolicy : MachinePolicyBase
 {
@@ -24,18 +27,50 @@ public sealed partial class ExavatorPolicy : MachinePolicyBase
         HearsZoomStatus = true,
     };
 
+    /// <summary>The bucket.</summary>
+    public Baggerschaufel? schaufelscript;
+
+    /// <summary>The dug stones' objects.</summary>
+    public List<GameObject> stones = [];
+
+    /// <summary>A finger has touched the excavator under the camera.</summary>
+    public bool tutorialFinished;
+
     public DumperPolicy? dumperPolicy;
 
     public override MachineDescription Description => Described;
 
-    protected override void StartUp() => dumperPolicy ??= PolicyOn<DumperPolicy>(SiteObjects.LoadedDumper);
+    protected override void StartUp()
+    {
+        dumperPolicy ??= PolicyOn<DumperPolicy>(SiteObjects.LoadedDumper);
+        foreach (var stone in ExcavaterStone.Stones)
+        {
+            if (stone.Name.ToLowerInvariant().Contains("stone", StringComparison.Ordinal))
+            {
+                stone.Disable();
+                stones.Add(stone.GameObject);
+            }
+        }
+
+        var bus = NotificationCenter.DefaultCenter;
+        foreach (var news in Baggerschaufel.Notifications)
+        {
+            bus.AddObserver(this, news);
+        }
+
+        dumperPolicy?.Figure?.startSpecificAnimationOnTrack(DumperPolicy.DriverIdleLoopLayer, true, 2);
+        AchievementsManager.Instance?.addToAchievementsManager(Figure?.GameObject);
+    }
 
     /// <summary>Every tap asks for the engine; the excavator's touch animation stays its own.</summary>
     protected override void Tapped() => StartEngine();
 
-    /// <summary>Seam of the excavator's own story: a finger on the excavator.</summary>
     protected override void handleTrigger_TouchBegan(Notification notification, SimpleSprite? sprite, string animation)
     {
+        if (spriteIsSelf(sprite) && ZoomedIn)
+        {
+            tutorialFinished = true;
+        }
     }
 
     protected override void EngineStarted(bool startedNow) => StartPartner(startedNow, dumperPolicy);
@@ -44,9 +79,29 @@ public sealed partial class ExavatorPolicy : MachinePolicyBase
 
     protected override void ZoomStatusChanged()
     {
-        if (!ZoomedIn || (!CameraIsOn(GameObject.Name) && !CameraIsOn(SiteObjects.LoadedDumper)))
+        if (ZoomedIn && (CameraIsOn(GameObject.Name) || CameraIsOn(SiteObjects.LoadedDumper)))
         {
-            StopEngine();
+            schaufelscript?.EnableTouch(true);
+            return;
         }
+
+        StopEngine();
+        schaufelscript?.EnableTouch(false);
+    }
+
+    protected override void Reset()
+    {
+        AchievementsManager.Instance?.addToAchievementsManager(Figure?.GameObject);
+        ExcavaterStone.ResetStones();
+        if (Figure is { } figure)
+        {
+            figure.stopAnimation();
+            figure.stopAnimation(4);
+            figure.stopAnimation(5);
+            figure.stopSound();
+        }
+
+        engineStarted = false;
+        schaufelscript?.ResetBaggerschaufel();
     }
 }

@@ -19,4 +19,26 @@ public sealed class LayerDeclarationTests
         Assert.Equal(1 << 8, Physics2D.Layers.GetMask("HUDControllerLayer"));
         Assert.Equal(3, engine.Log.Count("is not \"number:name\""));
     }
+
+    [Fact]
+    public void A_scene_keeps_a_layer_to_the_layers_it_names_both_ways_by_number_or_name()
+    {
+        using var engine = new TestEngine();
+        engine.WriteResource("Scenes/Matrix.json", """
+            { "objects": [ { "name": "Layers", "components": [
+                { "type": "LayerDeclaration", "names": ["9:Stones", "10:Ground"] },
+                { "type": "LayerCollisions", "touchOnly": ["Stones:Stones, 10", "11:", "12:Nowhere", "Nothing"] } ] } ] }
+            """);
+        engine.Runtime.Scenes.LoadScene("Matrix");
+        var layers = Physics2D.Layers;
+
+        Assert.True(layers.Collide(9, 9));
+        Assert.True(layers.Collide(9, 10));
+        Assert.False(layers.Collide(9, 0));
+        Assert.False(layers.Collide(0, 9));
+        Assert.True(layers.Collide(0, 10));
+        Assert.All(Enumerable.Range(0, 32), other => Assert.False(layers.Collide(11, other)));
+        Assert.True(layers.Collide(12, 0));
+        Assert.Equal(2, engine.Log.Count("with known layers; it is skipped"));
+    }
 }

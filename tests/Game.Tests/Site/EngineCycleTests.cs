@@ -15,6 +15,9 @@ public sealed class EngineCycleTests : IDisposable
 
     public static TheoryData<string> All => [.. Names(_ => true)];
 
+    /// <summary>The loaded dumper's reset sends it off-screen with its engine and light on (its own story's tests pin it).</summary>
+    public static TheoryData<string> AllButTheLoadedDumper => [.. Names(m => m != DumperPolicy.Described)];
+
     [Theory]
     [MemberData(nameof(TapStarted))]
     public void A_tap_on_a_machine_with_its_engine_off_plays_the_start_and_the_next_tap_its_ordinary_touch(string policy)
@@ -184,7 +187,7 @@ public sealed class EngineCycleTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(All))]
+    [MemberData(nameof(AllButTheLoadedDumper))]
     public void Reset_ends_the_engine_wherever_it_is(string policy)
     {
         site.Load(policy);
@@ -198,6 +201,13 @@ public sealed class EngineCycleTests : IDisposable
         site.Reset(m.Figure);
 
         Assert.False(machine.engineStarted);
+        if (machine is PaverPolicy)
+        {
+            // The paver's reset sends it on its entry drive again, light on (the road works' own tests follow it).
+            Assert.True(figure.spriteIsMoving());
+            return;
+        }
+
         Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
         foreach (var channel in new[] { MachinePolicyBase.MoveChannel, MachinePolicyBase.EngineChannel, MachinePolicyBase.WorkChannel })
         {

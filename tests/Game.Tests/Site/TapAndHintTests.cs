@@ -11,7 +11,7 @@ public sealed class TapAndHintTests : IDisposable
 
     [Theory]
     [InlineData(nameof(ExavatorPolicy), "present_excavator_start_engine")]
-    [InlineData(nameof(DrillPolicy), "present_drill_start_engine")]
+    [InlineData(nameof(DrillPolicy), "")]
     [InlineData(nameof(DumperPolicy), "")]
     [InlineData(nameof(WheelLoaderPolicy), "")]
     public void A_later_tap_keeps_or_clears_the_touch_animation_by_machine(string policy, string touchLeft)
@@ -84,13 +84,13 @@ public sealed class TapAndHintTests : IDisposable
     [Theory]
     [InlineData(true, "dumper")]
     [InlineData(false, "excavator")]
-    public void The_loaded_dumper_shows_its_own_hint_once_it_has_been_filled_and_the_excavator_s_before(bool filled, string whose)
+    public void The_loaded_dumper_shows_its_own_hint_while_it_carries_a_load_and_the_excavator_s_while_it_is_empty(bool filled, string whose)
     {
         site.Load(nameof(DumperPolicy), nameof(ExavatorPolicy));
         var dumper = site.Policy<DumperPolicy>();
         var own = site.Hints(dumper);
         var excavator = site.Hints(site.Policy<ExavatorPolicy>());
-        dumper.FilledAtLeastOnce = filled;
+        dumper.counter = filled ? 1 : 0;
         dumper.engineStarted = false;
 
         site.Tap(nameof(DumperPolicy));

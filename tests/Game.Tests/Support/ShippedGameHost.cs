@@ -7,13 +7,15 @@ internal sealed class ShippedGameHost : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-shipped-game-").FullName;
 
-    public ShippedGameHost(bool withTestComponents = false)
+    /// <param name="frameTime">The frame time of the deterministic clock; the window's 1/60 s unless a test runs a large scene at fewer frames.</param>
+    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0)
     {
         var options = new HostOptions
         {
             ResourceRoot = GameTestEngine.ShippedResources,
             DataDir = Path.Combine(folder, "data"),
             Seed = 3,
+            FrameTime = frameTime,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         if (withTestComponents)

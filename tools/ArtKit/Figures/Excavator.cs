@@ -34,7 +34,7 @@ internal static class Excavator
         MachineAnimations.IdleSpecial(rig, Name, "stretch", "body")
             .Rotate("boom", (0, 0), (0.5f, 8), (1.0f, 0))
             .Rotate("bucket", (0, 0), (0.4f, -30), (0.8f, 0));
-        DiggingArm.DownAndUp(rig);
+        DiggingArm.DownAndUp(rig, "body");
         rig.Animation($"{Name}_ontouch_wave", 1.4f)
             .Rotate("boom", (0, 0), (0.5f, 10), (1.2f, 0))
             .Rotate("bucket", (0, 0), (0.3f, -35), (0.6f, 10), (0.9f, -35), (1.2f, 0));

@@ -4,7 +4,8 @@ namespace Mibo.Tools.ArtKit.Figures;
 
 /// <summary>
 /// The excavator's arm as a figure of its own, from the boom's pivot (its origin): boom, stick and bucket
-/// with their hydraulic rams. It lowers and raises with the excavator's own animation names.
+/// with their hydraulic rams. It lowers and raises with the excavator's own animation names; on the site its
+/// boom, stick and bucket follow the arm's bodies instead.
 /// </summary>
 internal static class ExcavatorArm
 {
@@ -22,12 +23,12 @@ internal static class ExcavatorArm
         // Hydraulic rams along the boom and the stick, behind them, so they follow every pose.
         rig.Slot("ram_boom", "boom", "ram_boom");
         MachineParts.Plain(rig, "ram_boom", "ram_boom", Shape.Group(
-            Shape.Line(0.11f, Palette.DarkSteel, 0.25f, -0.22f, 1.0f, -0.22f),
-            Shape.Line(0.06f, Palette.Hub, 1.0f, -0.22f, 1.45f, -0.2f)));
+            Shape.Line(0.11f, Palette.DarkSteel, 0.3f, -0.24f, 1.3f, -0.24f),
+            Shape.Line(0.06f, Palette.Hub, 1.3f, -0.24f, 1.9f, -0.22f)));
         rig.Slot("ram_stick", "stick", "ram_stick");
         MachineParts.Plain(rig, "ram_stick", "ram_stick", Shape.Group(
-            Shape.Line(0.09f, Palette.DarkSteel, -0.3f, 0.15f, 0.45f, 0.15f),
-            Shape.Line(0.05f, Palette.Hub, 0.45f, 0.15f, 1.2f, 0.12f)));
+            Shape.Line(0.09f, Palette.DarkSteel, -0.35f, 0.17f, 0.6f, 0.17f),
+            Shape.Line(0.05f, Palette.Hub, 0.6f, 0.17f, 1.55f, 0.13f)));
 
         DiggingArm.Build(rig, "root", 0, 0);
 

@@ -28,6 +28,19 @@ internal sealed class SceneComponent(string type)
         return this;
     }
 
+    /// <summary>Gives a setting made earlier another value (a builder's default the caller knows better).</summary>
+    public SceneComponent Replace(string name, object? value)
+    {
+        var i = settings.FindIndex(s => s.Name == name);
+        if (i < 0)
+        {
+            throw new InvalidOperationException($"{Type} has no setting \"{name}\" to replace");
+        }
+
+        settings[i] = (name, value);
+        return this;
+    }
+
     public object? Get(string name) => settings.FirstOrDefault(s => s.Name == name).Value;
 
     public JsonObject ToJson()

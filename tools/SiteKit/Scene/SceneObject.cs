@@ -9,6 +9,7 @@ internal sealed class SceneObject(string name)
     private readonly List<SceneObject> children = [];
     private Vec? position;
     private Vec? scale;
+    private double? rotation;
     private int? layer;
 
     public string Name { get; } = name;
@@ -37,6 +38,13 @@ internal sealed class SceneObject(string name)
     public SceneObject Scaled(double x, double y)
     {
         scale = new Vec(x, y, 1);
+        return this;
+    }
+
+    /// <summary>Turned about the view axis, in degrees counter-clockwise.</summary>
+    public SceneObject Turned(double degrees)
+    {
+        rotation = degrees;
         return this;
     }
 
@@ -96,6 +104,11 @@ internal sealed class SceneObject(string name)
         if (position is { } p)
         {
             json["position"] = p.ToJson();
+        }
+
+        if (rotation is { } r)
+        {
+            json["rotation"] = r;
         }
 
         if (scale is { } s)
