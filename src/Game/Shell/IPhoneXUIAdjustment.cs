@@ -53,15 +53,7 @@ public sealed class IPhoneXUIAdjustment : Component
         }
 
         var move = localPosition * s;
-        var by = move - appliedMove;
+        ScreenShape.Shift(this, move - appliedMove);
         appliedMove = move;
-        if (GetComponent<RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition += by;
-        }
-        else
-        {
-            Transform.LocalPosition += new Vector3(by, 0);
-        }
     }
 }

@@ -73,16 +73,8 @@ public sealed class ObjectPositionOnWideScreen : Component
         }
 
         move *= w;
-        var by = move - appliedMove;
+        ScreenShape.Shift(this, move - appliedMove);
         appliedMove = move;
-        if (GetComponent<RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition += by;
-        }
-        else
-        {
-            Transform.LocalPosition += new Vector3(by, 0);
-        }
 
         var scale = scaleOf * w;
         Transform.LocalScale += new Vector3(scale - appliedScale);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mibo.Engine.Core;
+using Mibo.Engine.Interface;
 
 namespace Mibo.Game.Shell;
 
@@ -26,5 +28,18 @@ public struct ScreenShape
 
         seen = now;
         return true;
+    }
+
+    /// <summary>Moves an adapted object: an interface rectangle by its anchored position, anything else in its parent's space.</summary>
+    public static void Shift(Component adapted, Vector2 by)
+    {
+        if (adapted.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition += by;
+        }
+        else
+        {
+            adapted.Transform.LocalPosition += new Vector3(by, 0);
+        }
     }
 }

@@ -18,8 +18,8 @@ internal static class Navigation
     /// <summary>The HUD camera's half width at 4:3: the left edge the bar hangs on.</summary>
     public const double LeftEdge = -2.667;
 
-    /// <summary>The height of the bar's handle: above the middle, clear of the zoom view's controls.</summary>
-    public const double BarHeight = 0.35;
+    /// <summary>The height of the bar's handle: over the sky above the tunnel hill, below the zoom view's reset button.</summary>
+    public const double BarHeight = 1.0;
 
     public static SceneObject HudCamera() => new SceneObject("Main Camera 1").With(
         new SceneComponent("Camera").Set("orthographicSize", Controls.ZoomedSize).Set("depth", 1).Set("clearColor", false).Set("cullingMask", 1 << HudLayer));
