@@ -55,6 +55,12 @@ public sealed class HostOptions
     /// <summary>The rate dialog's settings: its review address ships empty, so it opens nothing.</summary>
     public Platform.RateDialogSettings RateDialog { get; set; } = new();
 
+    /// <summary>The server names the game contacts; --web-server refuses any other (any name when empty).</summary>
+    public HashSet<string> KnownWebServers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The ping host names the game contacts; --ping-host refuses any other (any name when empty).</summary>
+    public HashSet<string> KnownPingHosts { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The game's start-up, run once the runtime exists and before the first scene loads.</summary>
     public Action<Core.Runtime>? BeforeFirstScene { get; set; }
 

@@ -15,6 +15,7 @@ public sealed class WebSystem : EngineSystem
     private readonly List<WebRequest> openRequests = [];
     private readonly List<PingRequest> openPings = [];
     private IWebClient? client;
+    private FailureNotes? failures;
     private bool ownsClient;
     private bool quit;
 
@@ -40,6 +41,27 @@ public sealed class WebSystem : EngineSystem
 
     public int OpenCount => openRequests.Count + openPings.Count;
 
+    /// <summary>
+    /// Waits, in real time and at most <paramref name="limit"/>, until every open transfer has ended on its
+    /// background thread (they complete at the next frame). For tests on a manual clock, which would otherwise
+    /// move the clock towards the time-outs while the network works. False when some transfer is still going.
+    /// </summary>
+    public bool WaitForTransfers(TimeSpan limit)
+    {
+        var transfers = openRequests.Where(r => !r.IsDone && r.Transfer is not null).Select(r => (Task)r.Transfer!)
+            .Concat(openPings.Where(p => !p.IsDone && p.Transfer is not null).Select(p => (Task)p.Transfer!))
+            .ToArray();
+        try
+        {
+            return Task.WaitAll(transfers, limit);
+        }
+        catch (AggregateException)
+        {
+            // A failed transfer has ended too; its error is read at the next frame.
+            return true;
+        }
+    }
+
     /// <summary>GET <paramref name="path"/> on the named server; the answer is read as bytes or as text.</summary>
     /// <param name="timeoutSeconds">Real seconds; the settings' default when not given or not positive.</param>
     /// <param name="owner">When it is destroyed first, the request ends quietly, without its callbacks.</param>
@@ -64,6 +86,7 @@ public sealed class WebSystem : EngineSystem
         if (!Settings.PingHosts.TryGetValue(hostName, out var host) || string.IsNullOrWhiteSpace(host))
         {
             ping.Finish(null, $"Ping host \"{hostName}\" has no address in the web settings; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -71,6 +94,7 @@ public sealed class WebSystem : EngineSystem
         {
             Runtime.Log.Warning($"Web settings: ping host \"{hostName}\" is not a host name or address");
             ping.Finish(null, $"Ping host \"{hostName}\" is not a host name or address; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -270,11 +294,13 @@ public sealed class WebSystem : EngineSystem
                 EndTransfer(p.Cancellation, cancel: false);
                 var rtt = p.Transfer.IsCompletedSuccessfully ? p.Transfer.Result : null;
                 p.Finish(rtt, "No answer");
+                Failures.Ping(p.HostName, p);
             }
             else if (now - p.StartedRealTime >= p.TimeoutSeconds - TimeKeeper.Epsilon)
             {
                 EndTransfer(p.Cancellation, cancel: true);
                 p.Finish(null, WebErrors.TimedOut(p.TimeoutSeconds), timedOut: true);
+                Failures.Ping(p.HostName, p);
             }
         }
 
@@ -293,8 +319,11 @@ public sealed class WebSystem : EngineSystem
         return result.Body.Length > max ? result with { Body = [], Error = WebErrors.TooLarge(max) } : result;
     }
 
+    private FailureNotes Failures => failures ??= new FailureNotes(Runtime.Log);
+
     private void Complete(WebRequest request, WebResult result, bool timedOut)
     {
+        Failures.Request(request.Server, result);
         request.Finish(result, timedOut);
         foreach (var callback in request.TakeCallbacks())
         {
