@@ -12,8 +12,8 @@ namespace Mibo.Game.GrownUp;
 /// The older grown-ups' check, still guarding the rate button: the advice overlay asks for a swipe with two
 /// fingers, and only two fingers moving together let the action through, 1.15 s later. The back key, or a
 /// tap with one finger on the panel (its close control), closes it as a failure, also 1.15 s later. The
-/// check is asked only where its stored switch is exactly "yes" (<see cref="ChildProtectionSettings"/>);
-/// elsewhere the action runs at once, with 0. It gives one verdict: once closed, it cannot be shown again.
+/// check is asked unless its stored switch is exactly "no" (<see cref="ChildProtectionSettings"/>); then the
+/// action runs at once, with 0. It gives one verdict: once closed, it cannot be shown again.
 /// A finger that goes down on the panel is not a failure yet: it may be the first of two fingers (a touch
 /// screen reports the second a little later), so only a tap that is lifted without a second finger having
 /// come down, by then or in the next frame, closes the check.

@@ -4,8 +4,9 @@ namespace Mibo.Game.GrownUp;
 
 /// <summary>
 /// The swipe check's switches, one per kind of grown-up link, kept as preferences "CP_REMOTE" + switch name.
-/// Only a switch that is exactly "yes" asks for the check; any other text, an absent one included, lets the
-/// action through.
+/// The server turns a check on with "yes"; the game asks for it unless the switch is exactly "no", so a
+/// switch never fetched (the first launch), emptied or garbled keeps the check, and only the server's
+/// explicit "no" lets a grown-up link through unasked.
 /// </summary>
 public static class ChildProtectionSettings
 {
@@ -32,6 +33,6 @@ public static class ChildProtectionSettings
     /// <summary>The stored switch; the empty text when there is none.</summary>
     public static string getChildProtectionSettings(string key) => Preferences.GetString(CP_REMOTE + key, string.Empty);
 
-    /// <summary>Whether the check is asked for this switch: only for a stored "yes".</summary>
-    public static bool IsCheckAsked(string key) => string.Equals(getChildProtectionSettings(key), "yes", StringComparison.Ordinal);
+    /// <summary>Whether the check is asked for this switch: always, unless the stored switch is exactly "no".</summary>
+    public static bool IsCheckAsked(string key) => !string.Equals(getChildProtectionSettings(key), "no", StringComparison.Ordinal);
 }

@@ -19,7 +19,6 @@ public sealed class ParentalGateBench : Component
 
     public void OpenSwipeCheck()
     {
-        ChildProtectionSettings.setChildProtectionSettings(ChildProtection.CP_REMOTE_REVIEW, "yes");
         ChildProtection.setupChildProtection(ChildProtection.CP_REMOTE_REVIEW, checkedFor => Tell($"swipe check passed ({checkedFor})"), checkedFor => Tell($"swipe check failed ({checkedFor})"));
     }
 

@@ -90,13 +90,24 @@ public sealed class SwipeCheckTests : IDisposable
         engine.Step();
     }
 
+    [Fact]
+    public void Only_a_stored_no_lets_the_action_through_at_once_with_0()
+    {
+        ChildProtectionSettings.setChildProtectionSettings("rev", "no");
+        Setup();
+        Assert.Equal(["block 0 at 0.00"], outcomes);
+        Assert.Equal(["success"], events);
+        Assert.Null(GameObject.Find(Root));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
+    [InlineData("yes")]
     [InlineData("YES")]
-    [InlineData("no")]
-    [InlineData("yes ")]
-    public void A_switch_that_is_not_exactly_yes_lets_the_action_through_at_once_with_0(string? stored)
+    [InlineData("No")]
+    [InlineData("no ")]
+    public void A_switch_never_fetched_emptied_or_anything_but_no_asks_for_the_swipe(string? stored)
     {
         if (stored is not null)
         {
@@ -104,15 +115,14 @@ public sealed class SwipeCheckTests : IDisposable
         }
 
         Setup();
-        Assert.Equal(["block 0 at 0.00"], outcomes);
-        Assert.Equal(["success"], events);
-        Assert.Null(GameObject.Find(Root));
+        Assert.Empty(outcomes);
+        Assert.Equal(["setup"], events);
+        Assert.True(Check!.IsWaiting);
     }
 
     [Fact]
     public void Two_fingers_moving_sideways_by_2_pixels_pass_the_check_and_the_action_runs_1_15_s_later_with_1()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         engine.Step();
         var label = GameObject.Find(Root + "/text_advice")!.GetComponent<TextMesh>()!;
@@ -142,7 +152,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void Fingers_that_do_not_both_move_along_one_axis_by_more_than_a_pixel_pass_nothing()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         Down(OffPanel, OffPanel + new Vector2(80, 0));
         Move(new Vector2(5, 5), new Vector2(1, 1));
@@ -159,7 +168,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void A_swipe_that_starts_on_the_panel_passes_and_the_panel_alone_does_not_fail_it()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         engine.Step();
 
@@ -175,7 +183,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void A_touch_screen_s_first_finger_handed_over_when_the_second_comes_down_does_not_fail_the_check()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         engine.Step();
         Down(OnPanel);
@@ -191,7 +198,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void A_lone_tap_on_the_panel_closes_the_check_as_a_failure_and_a_later_tap_does_not_bring_it_back()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         engine.Step();
         Down(OnPanel);
@@ -213,7 +219,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void The_back_key_fails_the_check_1_15_s_later_with_1_and_a_swipe_after_it_passes_nothing()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         engine.Step();
         Fingers.KeyDown(Key.Escape);
@@ -234,7 +239,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void While_one_check_waits_another_asks_nothing_and_after_its_verdict_the_next_one_has_its_own_panel()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup();
         Setup();
         Assert.Single(GameObject.FindObjectsOfType<ChildProtection>());
@@ -263,7 +267,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void A_message_key_replaces_the_request_and_the_short_forms_use_the_others_switch_and_the_logging_failure()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         Setup(QV_ParentalGatePopup.TITLE_KEY);
         engine.Step();
         Assert.Equal("For grown-ups only", Regex.Replace(Check!.labelUI!.Text, @"\s+", " ").Trim());
@@ -273,9 +276,10 @@ public sealed class SwipeCheckTests : IDisposable
         engine.Run(1.3);
 
         var passed = new List<int>();
+        ChildProtectionSettings.setChildProtectionSettings("others", "no");
         ChildProtection.setupChildProtection(passed.Add);
         Assert.Equal([0], passed);
-        ChildProtectionSettings.setChildProtectionSettings("others", "yes");
+        ChildProtectionSettings.setChildProtectionSettings("others", string.Empty);
         ChildProtection.setupChildProtection(passed.Add);
         engine.Step();
         Fingers.KeyDown(Key.Escape);
@@ -289,7 +293,6 @@ public sealed class SwipeCheckTests : IDisposable
     [Fact]
     public void Plain_advice_opened_beside_a_check_does_not_take_its_actions()
     {
-        ChildProtectionSettings.setChildProtectionSettings("rev", "yes");
         var advice = AdviceLayer.setupAdviceLayer("offline", true, null, null);
         Setup();
         engine.Step();
