@@ -23,6 +23,7 @@ public sealed class StandInServer : IAsyncDisposable
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
     private readonly ConcurrentQueue<StandInRequest> requests = new();
+    private readonly ConcurrentQueue<string> logLines = new();
     private readonly ConcurrentDictionary<string, StandInFault> faults = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, StandInResponse> routes = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Task, bool> connections = new();
@@ -47,8 +48,17 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>How long a path switched to <see cref="StandInFault.Slow"/> waits before it answers.</summary>
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The size of an answer switched to <see cref="StandInFault.Oversized"/>: above the engine's 4 MB body limit.</summary>
+    public int OversizedBytes { get; set; } = 5 * 1024 * 1024;
+
     /// <summary>Every request taken, in order of arrival.</summary>
     public IReadOnlyList<StandInRequest> Requests => [.. requests];
+
+    /// <summary>One line per request, in order: what was asked and how it was answered.</summary>
+    public IReadOnlyList<string> LogLines => [.. logLines];
+
+    /// <summary>Also called with each log line (the command line prints them); on the connection's thread.</summary>
+    public Action<string>? LogSink { get; set; }
 
     /// <summary>How many clients closed their connection while a silent path held it open.</summary>
     public int ClientsGone => Volatile.Read(ref clientsGone);
@@ -189,19 +199,19 @@ public sealed class StandInServer : IAsyncDisposable
                 var head = await ReadHead(stream).ConfigureAwait(false);
                 if (head is null)
                 {
-                    await Write(stream, "GET", StandInResponse.Empty(431)).ConfigureAwait(false);
+                    await Write(stream, null, StandInResponse.Empty(431), StandInFault.None).ConfigureAwait(false);
                     return;
                 }
 
                 var request = Parse(head);
                 if (request is null)
                 {
-                    await Write(stream, "GET", StandInResponse.Empty(400)).ConfigureAwait(false);
+                    await Write(stream, null, StandInResponse.Empty(400), StandInFault.None).ConfigureAwait(false);
                     return;
                 }
 
                 requests.Enqueue(request);
-                await Answer(stream, request).ConfigureAwait(false);
+                await Answer(client, stream, request).ConfigureAwait(false);
             }
             catch (Exception)
             {
@@ -210,11 +220,11 @@ public sealed class StandInServer : IAsyncDisposable
         }
     }
 
-    private async Task Answer(NetworkStream stream, StandInRequest request)
+    private async Task Answer(TcpClient client, NetworkStream stream, StandInRequest request)
     {
         if (request.Method is not ("GET" or "HEAD"))
         {
-            await Write(stream, request.Method, StandInResponse.Empty(405)).ConfigureAwait(false);
+            await Write(stream, request, StandInResponse.Empty(405), StandInFault.None).ConfigureAwait(false);
             return;
         }
 
@@ -222,8 +232,15 @@ public sealed class StandInServer : IAsyncDisposable
         switch (fault)
         {
             case StandInFault.Drop:
+                Note(request, "no answer, connection closed", fault);
+                return;
+            case StandInFault.Refused:
+                Note(request, "connection reset", fault);
+                client.Client.LingerState = new LingerOption(true, 0);
+                client.Client.Close();
                 return;
             case StandInFault.Silent:
+                Note(request, "held open without an answer", fault);
                 await HoldUntilClientLeaves(stream).ConfigureAwait(false);
                 return;
             case StandInFault.Slow:
@@ -231,6 +248,7 @@ public sealed class StandInServer : IAsyncDisposable
                 break;
         }
 
+        var own = routes.GetValueOrDefault(request.Path) ?? Document(request.Path);
         var response = fault switch
         {
             StandInFault.NotFound => StandInResponse.Text(404, "text/plain; charset=utf-8", "Not Found"),
@@ -240,10 +258,27 @@ public sealed class StandInServer : IAsyncDisposable
             StandInFault.Html => StandInResponse.Text(200, "text/html; charset=utf-8", StandInContent.CaptivePortal),
             StandInFault.JsonArray => StandInResponse.Json("""["yes","no"]"""),
             StandInFault.JsonString => StandInResponse.Json("\"yes\""),
-            _ => routes.GetValueOrDefault(request.Path) ?? Document(request.Path) ??
-                 StandInResponse.Text(404, "text/plain; charset=utf-8", "Not Found"),
+            StandInFault.WrongTypes => StandInFaults.WrongTypes(own),
+            StandInFault.Oversized => StandInFaults.Oversized(own, OversizedBytes),
+            _ => own ?? StandInResponse.Text(404, "text/plain; charset=utf-8", "Not Found"),
         };
-        await Write(stream, request.Method, response).ConfigureAwait(false);
+        await Write(stream, request, response, fault).ConfigureAwait(false);
+    }
+
+    private void Note(StandInRequest? request, string outcome, StandInFault fault)
+    {
+        var asked = request is null ? "(unreadable request)"
+            : request.Query.Length == 0 ? $"{request.Method} {request.Path}" : $"{request.Method} {request.Path}?{request.Query}";
+        var line = fault == StandInFault.None ? $"stand-in: {asked} -> {outcome}" : $"stand-in: {asked} -> {outcome} [{fault}]";
+        logLines.Enqueue(line);
+        try
+        {
+            LogSink?.Invoke(line);
+        }
+        catch (Exception)
+        {
+            // A sink that fails must not cost the client its answer.
+        }
     }
 
     private async Task HoldUntilClientLeaves(NetworkStream stream)
@@ -312,8 +347,11 @@ public sealed class StandInServer : IAsyncDisposable
             : new StandInRequest(parts[0], target[..q], target[(q + 1)..], headers);
     }
 
-    private async Task Write(NetworkStream stream, string method, StandInResponse response)
+    private async Task Write(NetworkStream stream, StandInRequest? request, StandInResponse response, StandInFault fault)
     {
+        var method = request?.Method ?? "GET";
+        var sent = method == "HEAD" ? 0 : response.Body.Length;
+        Note(request, string.Create(CultureInfo.InvariantCulture, $"{response.Status} {response.ContentType}, {sent} bytes"), fault);
         var head = new StringBuilder()
             .Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\n")
             .Append(CultureInfo.InvariantCulture, $"Content-Type: {response.ContentType}\r\n");

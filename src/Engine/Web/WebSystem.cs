@@ -15,9 +15,10 @@ public sealed class WebSystem : EngineSystem
     private readonly List<WebRequest> openRequests = [];
     private readonly List<PingRequest> openPings = [];
     private IWebClient? client;
-    private WebSettings settings = new();
     private bool ownsClient;
     private bool quit;
+
+    private WebSettings settings = new();
 
     /// <summary>
     /// The addresses and limits; the shipped settings name no server and no ping host. Each server address
@@ -60,6 +61,27 @@ public sealed class WebSystem : EngineSystem
     }
 
     public int OpenCount => openRequests.Count + openPings.Count;
+
+    /// <summary>
+    /// Waits, in real time and at most <paramref name="limit"/>, until every open transfer has ended on its
+    /// background thread (they complete at the next frame). For tests on a manual clock, which would otherwise
+    /// move the clock towards the time-outs while the network works. False when some transfer is still going.
+    /// </summary>
+    public bool WaitForTransfers(TimeSpan limit)
+    {
+        var transfers = openRequests.Where(r => !r.IsDone && r.Transfer is not null).Select(r => (Task)r.Transfer!)
+            .Concat(openPings.Where(p => !p.IsDone && p.Transfer is not null).Select(p => (Task)p.Transfer!))
+            .ToArray();
+        try
+        {
+            return Task.WaitAll(transfers, limit);
+        }
+        catch (AggregateException)
+        {
+            // A failed transfer has ended too; its error is read at the next frame.
+            return true;
+        }
+    }
 
     /// <summary>GET <paramref name="path"/> on the named server; the answer is read as bytes or as text.</summary>
     /// <param name="timeoutSeconds">Real seconds; the settings' default when not given or not positive.</param>

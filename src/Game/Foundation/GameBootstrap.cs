@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Game.GrownUp;
 
 namespace Mibo.Game.Foundation;
 
@@ -16,8 +17,8 @@ public static class GameBootstrap
     [
         ("helper facade", QV_HelperToCommonUtilsAdapter.SelfInit),
         ("connectivity monitor", QV_Connectivity.OnRuntimeMethodLoad),
-        // ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
-        // ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
+        ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
+        ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
     ];
 
     public static void BeforeFirstScene(Runtime runtime)
