@@ -8,15 +8,23 @@ namespace Mibo.Tools.StandIn;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 that answers as the game's servers would: the configuration server
-/// under "/config", the more-apps server under "/more-apps", and the reachability test "/reachability.php"
-/// at the root. It binds to loopback only, logs every request for assertions, and can switch any path to a
-/// failure mode. One request per connection; GET and HEAD only.
+/// under "/config", the more-apps server under "/more-apps", the maker's web site (the parents' guide and the
+/// settings page) under "/site", and the reachability test "/reachability.php" at the root. It binds to
+/// loopback only, logs every request (one line each, <see cref="LogLines"/>), and can switch any path to a
+/// failure mode (<see cref="SetFault"/>). One request per connection; GET and HEAD only.
 /// </summary>
 public sealed class StandInServer : IAsyncDisposable
 {
     public const string ConfigRoot = "/config";
     public const string MoreAppsRoot = "/more-apps";
+    public const string SiteRoot = "/site";
     public const string ReachabilityPath = "/reachability.php";
+
+    /// <summary>The parents' guide on the web site.</summary>
+    public const string ParentsHelpPath = "/mobile/gameguide/mibo-vrettors/";
+
+    /// <summary>The settings page on the web site.</summary>
+    public const string SettingsPath = "/mobile/settings/mibo-vrettors/";
 
     private const int MaxHeadBytes = 16 * 1024;
 
@@ -44,6 +52,11 @@ public sealed class StandInServer : IAsyncDisposable
     public string ConfigBase => BaseAddress + ConfigRoot;
 
     public string MoreAppsBase => BaseAddress + MoreAppsRoot;
+
+    public string SiteBase => BaseAddress + SiteRoot;
+
+    /// <summary>Every path the stand-in answers (pictures and the video included), full.</summary>
+    public static IReadOnlyList<string> Paths { get; } = MakePaths();
 
     /// <summary>How long a path switched to <see cref="StandInFault.Slow"/> waits before it answers.</summary>
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(5);
@@ -122,33 +135,58 @@ public sealed class StandInServer : IAsyncDisposable
             case ConfigRoot + "/childprotection/childprotection.php": return StandInResponse.Json(StandInContent.ChildProtection);
             case ConfigRoot + "/app-config/config.php": return StandInResponse.Json(StandInContent.AppConfig);
             case ConfigRoot + "/childprotection/childprotection-config_604118372.json": return StandInResponse.Json(StandInContent.SwipeSwitches);
-            case ConfigRoot + "/childprotection/childprotection-config.json": return StandInResponse.Json(StandInContent.DefaultSwipeSwitch);
+            case ConfigRoot + "/childprotection/childprotection-config.json": return StandInResponse.Text(200, "text/plain; charset=utf-8", StandInContent.DefaultSwipeSwitch);
             case ConfigRoot + "/promotionbutton/appbutton.php": return StandInResponse.Json(StandInContent.Promotion);
             case MoreAppsRoot + "/content/qv_native_applist.json": return StandInResponse.Json(StandInContent.AppList);
             case MoreAppsRoot + "/content/qv_native_featurelist.json": return StandInResponse.Json(StandInContent.FeatureList);
-            case MoreAppsRoot + "/index.html": return Page("More apps");
-            case MoreAppsRoot + "/index_de.html": return Page("Mehr Apps");
-            case MoreAppsRoot + "/index_en.html": return Page("More apps");
+            case MoreAppsRoot + "/index.html": return Page(StandInPages.MoreApps("en"));
+            case MoreAppsRoot + "/index_de.html": return Page(StandInPages.MoreApps("de"));
+            case MoreAppsRoot + "/index_en.html": return Page(StandInPages.MoreApps("en"));
+            case SiteRoot + ParentsHelpPath: return Page(StandInPages.ParentsHelp());
+            case SiteRoot + SettingsPath: return Page(StandInPages.Settings());
         }
 
-        var underRoot = path.StartsWith(ConfigRoot + "/promotionbutton/", StringComparison.Ordinal) ||
-                        path.StartsWith(MoreAppsRoot + "/", StringComparison.Ordinal);
-        if (underRoot && !path.Contains("..", StringComparison.Ordinal))
+        if (StandInContent.Picture(path) is { } picture)
         {
-            if (path.EndsWith(".jpg", StringComparison.Ordinal) || path.EndsWith(".png", StringComparison.Ordinal))
-            {
-                return new StandInResponse(200, "image/png", StandInContent.Picture(path));
-            }
-
-            if (path.EndsWith(".mp4", StringComparison.Ordinal))
-            {
-                return new StandInResponse(200, "video/mp4", [0, 0, 0, 8, (byte)'f', (byte)'r', (byte)'e', (byte)'e']);
-            }
+            return new StandInResponse(200, path.EndsWith(".avi", StringComparison.Ordinal) ? "video/x-msvideo" : "image/png", picture);
         }
 
         return null;
 
-        static StandInResponse Page(string title) => StandInResponse.Text(200, "text/html; charset=utf-8", StandInContent.Page(title));
+        static StandInResponse Page(string html) => StandInResponse.Text(200, "text/html; charset=utf-8", html);
+    }
+
+    private static List<string> MakePaths()
+    {
+        List<string> paths =
+        [
+            ReachabilityPath,
+            ConfigRoot + "/childprotection/childprotection.php",
+            ConfigRoot + "/app-config/config.php",
+            ConfigRoot + "/childprotection/childprotection-config_604118372.json",
+            ConfigRoot + "/childprotection/childprotection-config.json",
+            ConfigRoot + "/promotionbutton/appbutton.php",
+            MoreAppsRoot + "/index.html",
+            MoreAppsRoot + "/index_de.html",
+            MoreAppsRoot + "/index_en.html",
+            MoreAppsRoot + "/content/qv_native_applist.json",
+            MoreAppsRoot + "/content/qv_native_featurelist.json",
+            SiteRoot + ParentsHelpPath,
+            SiteRoot + SettingsPath,
+        ];
+        foreach (var app in StandInApps.All)
+        {
+            foreach (var name in new[] { app.Key + ".jpg", app.Key + "_playstore.jpg" })
+            {
+                paths.Add(ConfigRoot + "/promotionbutton/" + name);
+                paths.Add(MoreAppsRoot + "/icons/" + name);
+                paths.Add(MoreAppsRoot + "/features/" + name);
+            }
+        }
+
+        var video = StandInApps.WithVideo.Key;
+        paths.AddRange([MoreAppsRoot + $"/features/{video}_de.jpg", MoreAppsRoot + $"/features/{video}_de_playstore.jpg", MoreAppsRoot + $"/videos/{video}.avi"]);
+        return paths;
     }
 
     private static string Reason(int status) => status switch
