@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Mibo.Engine.Core;
-using Mibo.Engine.Serialization;
 
 namespace Mibo.Game.GrownUp;
 
@@ -46,25 +45,11 @@ public sealed class QV_ChildProtectionSettingsVO
     }
 
     /// <summary>The record mapped from a document's text, or why the text does not make one.</summary>
-    public static bool TryCreate(string? json, out QV_ChildProtectionSettingsVO record, out string problem)
-    {
-        record = new QV_ChildProtectionSettingsVO();
-        var node = JsonRecords.Parse(json, out problem);
-        if (node is not JsonObject document)
-        {
-            problem = problem.Length > 0 ? problem : "the text is not a JSON object";
-            return false;
-        }
+    public static bool TryCreate(string? json, out QV_ChildProtectionSettingsVO record, out string problem) =>
+        SettingsDocument.TryMap(json, out record, out problem);
 
-        return TryCreate(document, out record, out problem);
-    }
-
-    public static bool TryCreate(JsonObject document, out QV_ChildProtectionSettingsVO record, out string problem)
-    {
-        var mapped = JsonRecords.Map<QV_ChildProtectionSettingsVO>(document, out problem);
-        record = mapped ?? new QV_ChildProtectionSettingsVO();
-        return mapped is not null;
-    }
+    public static bool TryCreate(JsonObject document, out QV_ChildProtectionSettingsVO record, out string problem) =>
+        SettingsDocument.TryMap(document, out record, out problem);
 
     /// <summary>The names of the switches that turn their gate off, in field order.</summary>
     public IEnumerable<string> SwitchedOff()

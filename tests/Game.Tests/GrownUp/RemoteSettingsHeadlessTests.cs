@@ -86,8 +86,7 @@ public sealed class RemoteSettingsHeadlessTests : IAsyncLifetime
 
     /// <summary>
     /// The command line as a person types it, the game's start-up and a small scene; then frames until the
-    /// network is quiet, each waiting for the transfers under way (or, when they hold back, moving the
-    /// clock on towards their time-outs).
+    /// network is quiet.
     /// </summary>
     private HeadlessHost Run(params string[] more)
     {
@@ -112,16 +111,7 @@ public sealed class RemoteSettingsHeadlessTests : IAsyncLifetime
         var host = new HeadlessHost(options, static rt =>
             rt.GetSystem<Engine.Web.WebSystem>()!.Client = new Engine.Web.HttpWebClient(networkPath: static () => true));
         host.Runtime.MakeCurrent();
-        var web = host.Runtime.GetSystem<Engine.Web.WebSystem>()!;
-        var quiet = 0;
-        for (var i = 0; i < 2000 && quiet < 3; i++)
-        {
-            var ended = web.WaitForTransfers(TimeSpan.FromSeconds(0.25));
-            host.Clock.Advance(ended ? host.FrameTime : 1.0);
-            host.Runtime.Tick();
-            quiet = web.OpenCount == 0 ? quiet + 1 : 0;
-        }
-
+        NetworkSettling.UntilQuiet(host, quietFrames: 3);
         return host;
     }
 }

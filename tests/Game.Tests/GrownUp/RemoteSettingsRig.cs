@@ -85,26 +85,9 @@ internal sealed class RemoteSettingsRig : IDisposable
         return this;
     }
 
-    /// <summary>
-    /// Runs frames until nothing is open on the network for two frames running (a finished download resumes
-    /// its routine one frame after it completed). Each frame first waits for the transfers under way; when
-    /// they do not end within a quarter of a second, the engine's clock moves on a second, towards their
-    /// time-outs, so a stand-in that holds an answer back is timed out on the engine's clock.
-    /// </summary>
-    public void Settle()
-    {
-        Host.Runtime.MakeCurrent();
-        var quiet = 0;
-        for (var i = 0; i < 2000 && quiet < 2; i++)
-        {
-            var ended = Web.WaitForTransfers(TimeSpan.FromSeconds(0.25));
-            Host.Clock.Advance(ended ? 0.001 : 1.0);
-            Host.Runtime.Tick();
-            quiet = Web.OpenCount == 0 && Monitor.CurrentConnectivityState != QV_Connectivity.ConnectivityState.Unknown ? quiet + 1 : 0;
-        }
-
-        Assert.Equal(2, quiet);
-    }
+    /// <summary>Frames until the network is quiet and the monitor knows its state.</summary>
+    public void Settle() =>
+        NetworkSettling.UntilQuiet(Host, ready: () => Monitor.CurrentConnectivityState != QV_Connectivity.ConnectivityState.Unknown);
 
     /// <summary>A poll now, then frames until the network is quiet again.</summary>
     public void Repoll()
