@@ -14,6 +14,10 @@ internal static class PresentScene
 
     public static string FileName => Name + ".json";
 
+    /// <summary>The templates the scene's figures copy at run time: each one's path under resources/ and its text.</summary>
+    public static IEnumerable<(string Path, string Json)> Templates() =>
+        [(Railway.HoleTemplate + ".json", SceneWriter.Write(Railway.Hole().ToJson()))];
+
     /// <summary>The scene's text, and the skeletons it names that are not drawn yet.</summary>
     public static (string Json, IReadOnlyList<string> MissingSkeletons) Generate(string skeletonFolder)
     {
@@ -23,11 +27,12 @@ internal static class PresentScene
         var figures = new SceneObject(FigureRoot).Add(
         [
             .. machines.Build(),
+            .. new Railway(kit, machines).Build(),
             .. new House(kit, machines).Build(),
-            .. new Companions(kit).Build(),
             .. new Workers(kit).Build(),
             .. new Ambient(kit).Build(),
         ]);
+        Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [

@@ -32,6 +32,12 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Slots this figure never draws (a part another figure of the scene draws in its place).</summary>
     public string[] hiddenSlots = [];
 
+    /// <summary>
+    /// Attachments this figure starts with in place of the set-up pose's, as "slot=attachment" ("slot=" for
+    /// none), after its starting skin: figures on one skeleton told apart by their clothes.
+    /// </summary>
+    public string[] initialAttachments = [];
+
     private readonly SkeletonDrawing drawing = new();
     private long drawnInBuild = -1;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
@@ -111,6 +117,7 @@ public sealed class SkeletonAnimation : Renderer
                 }
             }
 
+            PutOnInitialAttachments(skeleton, log);
             var state = new AnimationState(data, log) { TimeScale = timeScale };
             Skeleton = skeleton;
             State = state;
@@ -124,6 +131,25 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         Rebuilt?.Invoke(this);
+    }
+
+    private void PutOnInitialAttachments(Skeleton skeleton, Diagnostics.Logger log)
+    {
+        foreach (var entry in initialAttachments)
+        {
+            var at = entry.IndexOf('=', StringComparison.Ordinal);
+            if (at <= 0)
+            {
+                log.Warning($"SkeletonAnimation on \"{Name}\": \"{entry}\" is no \"slot=attachment\"");
+                continue;
+            }
+
+            var attachment = entry[(at + 1)..];
+            if (!skeleton.TrySetAttachment(entry[..at], attachment.Length == 0 ? null : attachment, out var problem))
+            {
+                log.Warning($"SkeletonAnimation on \"{Name}\": {problem}");
+            }
+        }
     }
 
     /// <summary>Advances the state by game seconds, poses the skeleton and updates its bones.</summary>

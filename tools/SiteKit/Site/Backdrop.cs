@@ -28,7 +28,7 @@ internal static class Backdrop
         Rect("back_street", 0, BackStreetY - 0.07, 2 * W, 0.16, "#8E9096", "Layer0", 1),
         Line("back_street_line", "#F2F2F2", 0.015, "Layer0", 2, (-W, BackStreetY - 0.07), (W, BackStreetY - 0.07)));
 
-    /// <summary>The gravel bed, the sleepers, the two rails, and the rocks the tunnel drill has still to clear.</summary>
+    /// <summary>The gravel bed, the sleepers and the two rails.</summary>
     private static SceneObject Railway()
     {
         var railway = new SceneObject("Railway").Add(Rect("track_bed", 0, RailwayY - 0.06, 2 * W, 0.14, "#A89A88", "Layer0", 30));
@@ -40,9 +40,7 @@ internal static class Backdrop
 
         return railway.Add(
             Line("rail_back", "#5C5F66", 0.025, "Layer0", 32, (-W, RailwayY), (W, RailwayY)),
-            Line("rail_front", "#5C5F66", 0.03, "Layer0", 33, (-W, RailwayY - 0.08), (W, RailwayY - 0.08)),
-            Polygon("setup_scene1_railway_hill_stones", TunnelMouthX + 1.3, RailwayY - 0.08, "#8A7B6A", "Layer1", In(Back, RailwayY, 8).Order,
-                (-0.3, 0), (-0.26, 0.22), (-0.1, 0.36), (0.08, 0.3), (0.18, 0.42), (0.3, 0.24), (0.32, 0)));
+            Line("rail_front", "#5C5F66", 0.03, "Layer0", 33, (-W, RailwayY - 0.08), (W, RailwayY - 0.08)));
     }
 
     /// <summary>The site's earth, the dump hole, the loader's stone pile, the excavation pit and the house's slab.</summary>
