@@ -9,9 +9,10 @@ internal static class NetworkSettling
     /// <summary>
     /// Runs frames until nothing is open on the network for <paramref name="quietFrames"/> frames running (a
     /// finished download resumes its routine a frame after it completed) and <paramref name="ready"/> holds.
-    /// Each frame first waits for the transfers under way; when they do not end within a quarter of a second,
-    /// the engine's clock moves on a second instead of a frame, towards their time-outs, so an answer held back
-    /// is timed out on the engine's clock.
+    /// Each frame first waits for the transfers under way; when they do not end within two seconds (a server
+    /// on loopback that answers at all answers long before, even on a busy machine), the engine's clock moves
+    /// on five seconds instead of a frame, towards their time-outs, so an answer held back is timed out on
+    /// the engine's clock.
     /// </summary>
     public static void UntilQuiet(HeadlessHost host, int quietFrames = 2, Func<bool>? ready = null)
     {
@@ -20,8 +21,8 @@ internal static class NetworkSettling
         var quiet = 0;
         for (var i = 0; i < 2000 && quiet < quietFrames; i++)
         {
-            var ended = web.WaitForTransfers(TimeSpan.FromSeconds(0.25));
-            host.Clock.Advance(ended ? host.FrameTime : 1.0);
+            var ended = web.WaitForTransfers(TimeSpan.FromSeconds(2));
+            host.Clock.Advance(ended ? host.FrameTime : 5.0);
             host.Runtime.Tick();
             quiet = web.OpenCount == 0 && (ready?.Invoke() ?? true) ? quiet + 1 : 0;
         }
