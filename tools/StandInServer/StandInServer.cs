@@ -37,6 +37,7 @@ public sealed class StandInServer : IAsyncDisposable
     private readonly ConcurrentDictionary<Task, bool> connections = new();
     private Task? acceptLoop;
     private int clientsGone;
+    private int holding;
 
     /// <param name="port">The port on 127.0.0.1; 0 takes a free one.</param>
     public StandInServer(int port = 0)
@@ -75,6 +76,9 @@ public sealed class StandInServer : IAsyncDisposable
 
     /// <summary>How many clients closed their connection while a silent path held it open.</summary>
     public int ClientsGone => Volatile.Read(ref clientsGone);
+
+    /// <summary>How many requests a slow or silent path holds back at this moment.</summary>
+    public int Holding => Volatile.Read(ref holding);
 
     public static StandInServer Start(int port = 0)
     {
@@ -279,10 +283,28 @@ public sealed class StandInServer : IAsyncDisposable
                 return;
             case StandInFault.Silent:
                 Note(request, "held open without an answer", fault);
-                await HoldUntilClientLeaves(stream).ConfigureAwait(false);
+                Interlocked.Increment(ref holding);
+                try
+                {
+                    await HoldUntilClientLeaves(stream).ConfigureAwait(false);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref holding);
+                }
+
                 return;
             case StandInFault.Slow:
-                await Task.Delay(SlowDelay, stopping.Token).ConfigureAwait(false);
+                Interlocked.Increment(ref holding);
+                try
+                {
+                    await Task.Delay(SlowDelay, stopping.Token).ConfigureAwait(false);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref holding);
+                }
+
                 break;
         }
 

@@ -111,7 +111,7 @@ public sealed class RemoteSettingsHeadlessTests : IAsyncLifetime
         var host = new HeadlessHost(options, static rt =>
             rt.GetSystem<Engine.Web.WebSystem>()!.Client = new Engine.Web.HttpWebClient(networkPath: static () => true));
         host.Runtime.MakeCurrent();
-        NetworkSettling.UntilQuiet(host, quietFrames: 3);
+        NetworkSettling.UntilQuiet(host, server, quietFrames: 3);
         return host;
     }
 }

@@ -87,7 +87,7 @@ internal sealed class RemoteSettingsRig : IDisposable
 
     /// <summary>Frames until the network is quiet and the monitor knows its state.</summary>
     public void Settle() =>
-        NetworkSettling.UntilQuiet(Host, ready: () => Monitor.CurrentConnectivityState != QV_Connectivity.ConnectivityState.Unknown);
+        NetworkSettling.UntilQuiet(Host, Server, ready: () => Monitor.CurrentConnectivityState != QV_Connectivity.ConnectivityState.Unknown);
 
     /// <summary>A poll now, then frames until the network is quiet again.</summary>
     public void Repoll()
