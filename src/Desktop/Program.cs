@@ -11,6 +11,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = new HostOptions();
+        options.KnownWebServers.UnionWith(ConnectivitySettings.Servers);
+        options.KnownPingHosts.UnionWith(ConnectivitySettings.PingHosts);
         if (HostArguments.Parse(args, options) is { } error)
         {
             Console.Error.WriteLine(error);

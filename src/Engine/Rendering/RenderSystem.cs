@@ -90,6 +90,12 @@ public sealed class RenderSystem : EngineSystem
             return;
         }
 
+        if (!Path.IsPathRooted(fileName) && owner.DataFolder.Length == 0)
+        {
+            owner.Log.Warning($"The screenshot \"{fileName}\" is not written: there is no data folder");
+            return;
+        }
+
         var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
         captures.Add(new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount));
     }

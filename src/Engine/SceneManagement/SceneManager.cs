@@ -117,7 +117,7 @@ public sealed class SceneManager
         var text = runtime.Resources.LoadText(path);
         if (text is null)
         {
-            error = $"Scene \"{name}\" couldn't be loaded: there is no file \"{path}\" in the resources";
+            error = $"Scene \"{name}\" couldn't be loaded: there is no file \"{path}\" in the resources (\"{runtime.Resources.Root}\")";
             return null;
         }
 

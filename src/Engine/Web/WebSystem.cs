@@ -15,6 +15,7 @@ public sealed class WebSystem : EngineSystem
     private readonly List<WebRequest> openRequests = [];
     private readonly List<PingRequest> openPings = [];
     private IWebClient? client;
+    private FailureNotes? failures;
     private bool ownsClient;
     private bool quit;
 
@@ -107,6 +108,7 @@ public sealed class WebSystem : EngineSystem
         if (!Settings.PingHosts.TryGetValue(hostName, out var host) || string.IsNullOrWhiteSpace(host))
         {
             ping.Finish(null, $"Ping host \"{hostName}\" has no address in the web settings; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -114,6 +116,7 @@ public sealed class WebSystem : EngineSystem
         {
             Runtime.Log.Warning($"Web settings: ping host \"{hostName}\" is not a host name or address");
             ping.Finish(null, $"Ping host \"{hostName}\" is not a host name or address; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -314,11 +317,13 @@ public sealed class WebSystem : EngineSystem
                 EndTransfer(p.Cancellation, cancel: false);
                 var rtt = p.Transfer.IsCompletedSuccessfully ? p.Transfer.Result : null;
                 p.Finish(rtt, "No answer");
+                Failures.Ping(p.HostName, p);
             }
             else if (now - p.StartedRealTime >= p.TimeoutSeconds - TimeKeeper.Epsilon)
             {
                 EndTransfer(p.Cancellation, cancel: true);
                 p.Finish(null, WebErrors.TimedOut(p.TimeoutSeconds), timedOut: true);
+                Failures.Ping(p.HostName, p);
             }
         }
 
@@ -337,8 +342,11 @@ public sealed class WebSystem : EngineSystem
         return result.Body.Length > max ? result with { Body = [], Error = WebErrors.TooLarge(max) } : result;
     }
 
+    private FailureNotes Failures => failures ??= new FailureNotes(Runtime.Log);
+
     private void Complete(WebRequest request, WebResult result, bool timedOut)
     {
+        Failures.Request(request.Server, result);
         request.Finish(result, timedOut);
         foreach (var callback in request.TakeCallbacks())
         {
