@@ -75,6 +75,17 @@ public sealed class RemoteSettingsHeadlessTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_command_line_names_the_game_s_servers_and_refuses_others()
+    {
+        var options = new HostOptions();
+        GameBootstrap.NameContacts(options);
+        Assert.Null(HostArguments.Parse(["--web-server", "config=https://a.example", "--web-server", "more-apps=https://b.example"], options));
+        Assert.Equal(["config", "more-apps"], options.Web.Servers.Keys.Order(StringComparer.Ordinal));
+        Assert.Contains("the game contacts no server named \"configuration\"",
+            HostArguments.Parse(["--web-server", "configuration=https://a.example"], options), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_configuration_address_that_is_plain_http_off_this_machine_is_refused_in_one_line_and_nothing_is_asked()
     {
         using var host = Run("--web-server", "config=http://config.example/config");
@@ -96,6 +107,7 @@ public sealed class RemoteSettingsHeadlessTests : IAsyncLifetime
             DataDir = Path.Combine(folder, "data"),
             Seed = 3,
         };
+        GameBootstrap.NameContacts(options);
         options.GameAssemblies.Add(GameAssembly.Assembly);
         options.BeforeFirstScene = GameBootstrap.BeforeFirstScene;
         string[] args =
