@@ -24,7 +24,8 @@ public sealed class ParentalGateBench : Component
 
     private void Open(string puzzle)
     {
-        RemoteGateSwitchesSeam.PuzzleVersion = () => puzzle;
+        // As a downloaded document would: every gate opened from now on shows this puzzle.
+        QV_RemoteChildProtectionSettings.I?.UpdateSettings("{\"parental_gate_version\":\"" + puzzle + "\"}");
         Tell(string.Empty);
         QV_ParentalGatePopup.Show(QV_ChildProtectionType.ForParents, () => Tell("gate passed"), () => Tell("gate failed"));
     }

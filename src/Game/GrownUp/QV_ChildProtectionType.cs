@@ -1,8 +1,8 @@
 namespace Mibo.Game.GrownUp;
 
 /// <summary>
-/// The kind of grown-up link a parental gate guards; each kind has its own remote switch in the
-/// child-protection settings, named in <see cref="QV_ParentalGatePopup.SwitchOf"/>.
+/// The kind of grown-up link a parental gate guards; each kind has its own remote switch in
+/// <see cref="QV_ChildProtectionSettingsVO"/>, named in <see cref="QV_ParentalGatePopup.SwitchOf"/>.
 /// </summary>
 public enum QV_ChildProtectionType
 {

@@ -117,9 +117,25 @@ public sealed class QV_ParentalGatePopup : Component
 
     public static void Show(QV_ChildProtectionType _type, Action? _block) => Show(_type, _block, LogFailure);
 
-    /// <summary>Whether the kind's remote switch is exactly "no".</summary>
-    public static bool IsDisabledRemotely(QV_ChildProtectionType type) =>
-        string.Equals(RemoteGateSwitchesSeam.Switch(SwitchOf(type)), "no", StringComparison.Ordinal);
+    /// <summary>Whether the kind's switch in the remote settings is exactly "no".</summary>
+    public static bool IsDisabledRemotely(QV_ChildProtectionType type)
+    {
+        var settings = Settings;
+        var value = SwitchOf(type) switch
+        {
+            "pc" => settings.pc,
+            "promo" => settings.promo,
+            "ia" => settings.ia,
+            "rev" => settings.rev,
+            "em" => settings.em,
+            "fb" => settings.fb,
+            "tw" => settings.tw,
+            "ma" => settings.ma,
+            "feedback" => settings.feedback,
+            _ => settings.others,
+        };
+        return QV_ChildProtectionSettingsVO.IsSwitchedOff(value);
+    }
 
     /// <summary>The name of the kind's switch in the settings record; an unknown kind logs an error and uses "others".</summary>
     public static string SwitchOf(QV_ChildProtectionType type)
@@ -145,7 +161,7 @@ public sealed class QV_ParentalGatePopup : Component
     /// <summary>The puzzle the remote settings choose: "multi" multiplies, "birth" asks the birth year, anything else adds.</summary>
     public static QV_IParentalGateBehaviour CreateBehaviour(
         InterfaceText? mainTitle, InterfaceText? secondaryTitle, InterfaceText? operationTitle, Transform? buttonGrid, Action<bool> onCheckResultCallback) =>
-        RemoteGateSwitchesSeam.PuzzleVersion() switch
+        Settings.parental_gate_version switch
         {
             "multi" => new QV_ParentalGateBehaviourMultiplication(mainTitle, secondaryTitle, operationTitle, buttonGrid, onCheckResultCallback),
             "birth" => new QV_ParentalGateBehaviourBirthdate(mainTitle, secondaryTitle, operationTitle, buttonGrid, onCheckResultCallback),
@@ -268,6 +284,9 @@ public sealed class QV_ParentalGatePopup : Component
             CloseParentalGate();
         }
     }
+
+    /// <summary>The newest remote record; its defaults (every gate on, the birth year) while the game quits.</summary>
+    private static QV_ChildProtectionSettingsVO Settings => QV_RemoteChildProtectionSettings.I?.SettingsVO ?? new QV_ChildProtectionSettingsVO();
 
     private static void LogFailure() => Log.Info(FAILURE_LINE);
 

@@ -12,13 +12,14 @@ namespace Mibo.Game.Tests.GrownUp;
 
 /// <summary>
 /// A scene with a main camera on a 1280 × 720 screen, the game's gate template, texts and sounds, and a
-/// finger and a back key to answer gates with. Every outcome of a gate is written down with its frame.
+/// finger and a back key to answer gates with; the game's start-up made its services first. Every outcome of a gate is written down with its frame.
 /// </summary>
 internal sealed class GateRig : IDisposable
 {
     public GateRig()
     {
         Engine.UseShippedResources("ParentalGate", "quorvel", "Sprites/ParentalGate", "Localization", "Singletons", "Mixers", "Sounds/General", "Fonts");
+        GameBootstrap.BeforeFirstScene(Engine.Runtime);
         Engine.LoadScene("GateScene", """{ "objects": [ { "name": "Main Camera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] } ] }""");
         TextLocalization.LoadLanguage("English");
         Engine.Runtime.GetSystem<AudioSystem>()!.Output = Sounds;
@@ -38,24 +39,25 @@ internal sealed class GateRig : IDisposable
 
     public long Frame => Engine.Runtime.Time.FrameCount;
 
-    /// <summary>The puzzle kind the remote settings name.</summary>
+    /// <summary>The puzzle kind the remote settings name, as a downloaded document sets it.</summary>
     public string Puzzle
     {
+        get;
         set
         {
-            var kind = value;
-            RemoteGateSwitchesSeam.PuzzleVersion = () => kind;
+            field = value;
+            Apply();
         }
     }
 
-    /// <summary>The remote switches by field name; a missing one reads "yes".</summary>
+    /// <summary>The remote switches by field name; a missing one keeps its default "yes".</summary>
     public Dictionary<string, string> Switches
     {
         get;
         set
         {
             field = value;
-            RemoteGateSwitchesSeam.Switch = name => field.TryGetValue(name, out var v) ? v : "yes";
+            Apply();
         }
     }
 
@@ -66,8 +68,6 @@ internal sealed class GateRig : IDisposable
     public void Dispose()
     {
         QV_ParentalGatePopup.onHide -= Hidden;
-        RemoteGateSwitchesSeam.Switch = static _ => "yes";
-        RemoteGateSwitchesSeam.PuzzleVersion = static () => "birth";
         Engine.Dispose();
     }
 
@@ -133,4 +133,15 @@ internal sealed class GateRig : IDisposable
     }
 
     private void Hidden() => HideFrames.Add(Frame);
+
+    private void Apply()
+    {
+        var document = new System.Text.Json.Nodes.JsonObject { ["parental_gate_version"] = Puzzle ?? "birth" };
+        foreach (var (name, value) in Switches ?? [])
+        {
+            document[name] = value;
+        }
+
+        QV_RemoteChildProtectionSettings.I!.UpdateSettings(document.ToJsonString());
+    }
 }

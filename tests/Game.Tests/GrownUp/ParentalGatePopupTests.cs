@@ -40,6 +40,8 @@ public sealed class ParentalGatePopupTests : IDisposable
         rig.Run(0.25);
         Assert.Equal(new Vector3(640, 360, 0), ContainerAt);
         Assert.Equal(0.45f, VeilAlpha, 3);
+        Assert.Empty(rig.Engine.Log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(rig.Engine.Log.Messages(LogLevel.Warning), m => !m.StartsWith("Font ", StringComparison.Ordinal) && !m.StartsWith("Plug-in", StringComparison.Ordinal));
     }
 
     [Fact]
