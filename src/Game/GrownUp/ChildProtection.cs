@@ -28,6 +28,8 @@ public class ChildProtection : AdviceLayer, IPointerUp
     public const string CP_REMOTE_EMAIL = ChildProtectionSettings.CP_REMOTE_EMAIL;
     public const string CP_REMOTE_PROMO_BUTTON = ChildProtectionSettings.CP_REMOTE_PROMO_BUTTON;
     public const string CP_REMOTE_REVIEW = ChildProtectionSettings.CP_REMOTE_REVIEW;
+    public const string CHILP_PROTECTION_REMOTE_CONTROLLER_LINK = ChildProtectionSettings.CHILP_PROTECTION_REMOTE_CONTROLLER_LINK;
+    public const string CHILP_PROTECTION_REMOTE_CONTROLLER_LINK_DEFAULT = ChildProtectionSettings.CHILP_PROTECTION_REMOTE_CONTROLLER_LINK_DEFAULT;
 
     /// <summary>The check's value handed to the actions when it was not asked.</summary>
     public const int NOT_ASKED = 0;
