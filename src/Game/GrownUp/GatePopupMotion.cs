@@ -1,7 +1,7 @@
 using System.Numerics;
+using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
 using Mibo.Engine.Tweens;
-using Transform = Mibo.Engine.Core.Transform;
 
 namespace Mibo.Game.GrownUp;
 
@@ -41,6 +41,42 @@ public static class GatePopupMotion
 
         tweens.Add(Move(container, end, blockDelay * 0.5f).SetDelay(PANEL_IN_DELAY).SetEase(Ease.OutElastic, 0.6f, 1f));
         return [.. tweens];
+    }
+
+    /// <summary>
+    /// The whole exit of a closing gate: stops what is left of its entrance, fades the veil, sends the panel off
+    /// (up after a pass, calling <paramref name="passed"/> at the end of the pulse; down after a failure) and
+    /// destroys the popup when the panel is gone.
+    /// </summary>
+    public static void Leave(Component gate, RectTransform? container, Graphic? background, Tween[] entrance, float blockDelay, bool success, Action passed)
+    {
+        foreach (var tween in entrance)
+        {
+            tween.Kill();
+        }
+
+        FadeOutBackground(background);
+        void Gone() => EngineObject.Destroy(gate.GameObject);
+        if (container is null)
+        {
+            EngineObject.Destroy(gate.GameObject, PUNCH_TIME);
+            if (success)
+            {
+                passed();
+            }
+
+            return;
+        }
+
+        var screen = gate.GameObject.Runtime.Screen;
+        if (success)
+        {
+            LeaveAfterSuccess(container.Transform, Above(screen.Width, screen.Height), blockDelay, passed, Gone);
+        }
+        else
+        {
+            LeaveAfterFailure(container.Transform, Below(screen.Width, screen.Height), blockDelay, Gone);
+        }
     }
 
     /// <summary>Fades the dim veil away (the library's default ease).</summary>

@@ -87,21 +87,8 @@ public sealed class QVParentalGate : Component
             return;
         }
 
-        if (Resources.Load<GameObject>(TEMPLATE_PATH) is not { } template)
+        if (GateTemplate.Make<QVParentalGate>(TEMPLATE_PATH, OBJECT_NAME, TEMPLATE_MISSING, failure) is not { } gate)
         {
-            Log.Error(TEMPLATE_MISSING);
-            failure?.Invoke();
-            return;
-        }
-
-        var popup = GameObject.Instantiate(template);
-        popup.Name = OBJECT_NAME;
-        popup.Transform.LocalScale = Vector3.One;
-        if (popup.GetComponent<QVParentalGate>() is not { } gate)
-        {
-            Log.Error(TEMPLATE_MISSING);
-            DestroyImmediate(popup);
-            failure?.Invoke();
             return;
         }
 
@@ -123,16 +110,7 @@ public sealed class QVParentalGate : Component
 
     public void Setup(string mainText, string secondaryText, Action? block, Action? failure)
     {
-        if (mainTitle is not null)
-        {
-            mainTitle.Text = mainText ?? string.Empty;
-        }
-
-        if (secondaryTitle is not null)
-        {
-            secondaryTitle.Text = secondaryText ?? string.Empty;
-        }
-
+        GateTemplate.SetTitles(mainTitle, secondaryTitle, mainText, secondaryText);
         _blockAction = block;
         _blockFailureAction = failure;
     }
@@ -163,13 +141,7 @@ public sealed class QVParentalGate : Component
 
         isVisible = false;
         onHide();
-        foreach (var tween in entrance)
-        {
-            tween.Kill();
-        }
-
         var background = Background;
-        GatePopupMotion.FadeOutBackground(background);
         if (bgImage is not null && Exists(bgImage))
         {
             // The veil lets touches through while the popup leaves.
@@ -184,21 +156,7 @@ public sealed class QVParentalGate : Component
             }
         }
 
-        if (container is null)
-        {
-            Destroy(GameObject, GatePopupMotion.PUNCH_TIME);
-            return;
-        }
-
-        var screen = GameObject.Runtime.Screen;
-        if (success)
-        {
-            GatePopupMotion.LeaveAfterSuccess(container.Transform, GatePopupMotion.Above(screen.Width, screen.Height), PG_DELAY_FOR_BLOCK, () => _blockAction?.Invoke(), Vanish);
-        }
-        else
-        {
-            GatePopupMotion.LeaveAfterFailure(container.Transform, GatePopupMotion.Below(screen.Width, screen.Height), PG_DELAY_FOR_BLOCK, Vanish);
-        }
+        GatePopupMotion.Leave(this, container, background, entrance, PG_DELAY_FOR_BLOCK, success, () => _blockAction?.Invoke());
     }
 
     /// <summary>Draws the puzzle its difficulty names into its buttons.</summary>
@@ -291,6 +249,4 @@ public sealed class QVParentalGate : Component
         yield return null;
         _blockFailureAction?.Invoke();
     }
-
-    private void Vanish() => Destroy(GameObject);
 }

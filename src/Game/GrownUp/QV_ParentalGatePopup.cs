@@ -83,22 +83,8 @@ public sealed class QV_ParentalGatePopup : Component
             return;
         }
 
-        if (Resources.Load<GameObject>(TEMPLATE_PATH) is not { } template)
+        if (GateTemplate.Make<QV_ParentalGatePopup>(TEMPLATE_PATH, OBJECT_NAME, TEMPLATE_MISSING, _failure) is not { } gate)
         {
-            // Without its popup the gate cannot be passed; the caller hears a failure, as after a wrong answer.
-            Log.Error(TEMPLATE_MISSING);
-            _failure?.Invoke();
-            return;
-        }
-
-        var popup = GameObject.Instantiate(template);
-        popup.Name = OBJECT_NAME;
-        popup.Transform.LocalScale = Vector3.One;
-        if (popup.GetComponent<QV_ParentalGatePopup>() is not { } gate)
-        {
-            Log.Error(TEMPLATE_MISSING);
-            DestroyImmediate(popup);
-            _failure?.Invoke();
             return;
         }
 
@@ -170,16 +156,7 @@ public sealed class QV_ParentalGatePopup : Component
 
     public void Setup(string mainText, string secondaryText, Action? block, Action? failure)
     {
-        if (mainTitle is not null)
-        {
-            mainTitle.Text = mainText ?? string.Empty;
-        }
-
-        if (secondaryTitle is not null)
-        {
-            secondaryTitle.Text = secondaryText ?? string.Empty;
-        }
-
+        GateTemplate.SetTitles(mainTitle, secondaryTitle, mainText, secondaryText);
         blockSuccessAction = block;
         blockFailureAction = failure;
     }
@@ -224,30 +201,9 @@ public sealed class QV_ParentalGatePopup : Component
 
         IsVisible = false;
         onHide();
-        foreach (var tween in entrance)
-        {
-            tween.Kill();
-        }
-
-        var background = Background;
-        GatePopupMotion.FadeOutBackground(background);
-        if (container is null)
-        {
-            Destroy(GameObject, GatePopupMotion.PUNCH_TIME);
-            return;
-        }
-
-        var screen = GameObject.Runtime.Screen;
-        if (success)
-        {
-            QV_SoundManager.I?.PlayOneShot(QV_SoundCollectionGeneral.I?.ParentalGateSuccess, 1f);
-            GatePopupMotion.LeaveAfterSuccess(container.Transform, GatePopupMotion.Above(screen.Width, screen.Height), PG_DELAY_FOR_BLOCK, () => blockSuccessAction?.Invoke(), Vanish);
-        }
-        else
-        {
-            QV_SoundManager.I?.PlayOneShot(QV_SoundCollectionGeneral.I?.ParentalGateError, 1f);
-            GatePopupMotion.LeaveAfterFailure(container.Transform, GatePopupMotion.Below(screen.Width, screen.Height), PG_DELAY_FOR_BLOCK, Vanish);
-        }
+        var clips = QV_SoundCollectionGeneral.I;
+        QV_SoundManager.I?.PlayOneShot(success ? clips?.ParentalGateSuccess : clips?.ParentalGateError, 1f);
+        GatePopupMotion.Leave(this, container, Background, entrance, PG_DELAY_FOR_BLOCK, success, () => blockSuccessAction?.Invoke());
     }
 
     /// <summary>Gives a TV's remote a button to start on; the desktop and phones this game runs on have no such focus.</summary>
@@ -317,6 +273,4 @@ public sealed class QV_ParentalGatePopup : Component
         yield return null;
         blockFailureAction?.Invoke();
     }
-
-    private void Vanish() => Destroy(GameObject);
 }
