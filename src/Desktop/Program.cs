@@ -6,7 +6,7 @@ namespace Mibo.Desktop;
 
 public static class Program
 {
-    public const string FirstScene = "PresentScene";
+    public const string FirstScene = "SplashScene";
 
     public static int Main(string[] args)
     {
