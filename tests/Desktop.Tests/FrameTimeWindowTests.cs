@@ -20,7 +20,7 @@ public sealed partial class FrameTimeWindowTests(VirtualDisplay display) : IClas
         // A tap through the start-up cover zooms onto the wheel loader, the close button zooms back out: the
         // cover's real-time waits, the script's waits and the camera's moves all follow the clock.
         var script = Path.Combine(folder, "zoom.txt");
-        File.WriteAllText(script, "wait 3\ntap -4.0 -1.4\nwait 3.5\ntap CloseButton\nwait 2\n");
+        File.WriteAllText(script, ZoomWindowTests.ZoomInAndOut);
         DesktopProgram.Result Run(string name, params string[] host) => DesktopProgram.Run(display.Display, folder,
             [.. host, "--scene", "FigureTestScene", "--script", script, "--frames", "30", "--frame-time", DesktopProgram.FrameTime,
              "--data-dir", Path.Combine(folder, name), "--fail-on-error"]);
