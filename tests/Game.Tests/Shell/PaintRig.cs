@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mibo.Engine.Core;
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
 using Mibo.Game.Shell;
@@ -17,9 +16,13 @@ namespace Mibo.Game.Tests.Shell;
 /// </summary>
 internal sealed class PaintRig : IDisposable
 {
+    /// <summary>The components that make an object a painted picture: the fixture's picture and brush.</summary>
+    public const string PaintedPicture = """{ "type": "SpriteRenderer", "sprite": "Sprites/picture" }, { "type": "PaintSprite", "brush": "Sprites/brush" }""";
+
     public static readonly Color32 Grey = new(100, 100, 100);
 
-    public PaintRig(string brush = "Sprites/brush", int brushSize = 2)
+    /// <param name="load">Load the scene of the picture alone; without it the caller loads a scene of its own.</param>
+    public PaintRig(string brush = "Sprites/brush", int brushSize = 2, bool load = true)
     {
         var picture = new Texture2D(4, 4);
         for (var y = 0; y < 4; y++)
@@ -49,18 +52,21 @@ internal sealed class PaintRig : IDisposable
         }
 
         WritePicture("Sprites/brush", shape, null);
-        var brushSetting = brush.Length > 0 ? $$""", "brush": "{{brush}}" """ : string.Empty;
-        Rig.Load(
-            $$"""
-            { "name": "Picture", "components": [ { "type": "SpriteRenderer", "sprite": "Sprites/picture" }, { "type": "PaintSprite"{{brushSetting}} } ] }
-            """);
+        if (load)
+        {
+            var brushSetting = brush.Length > 0 ? $", \"brush\": \"{brush}\"" : string.Empty;
+            Rig.Load($$"""{ "name": "Picture", "components": [ { "type": "SpriteRenderer", "sprite": "Sprites/picture" }, { "type": "PaintSprite"{{brushSetting}} } ] }""");
+        }
     }
 
     public FigureRig Rig { get; } = new();
 
-    public PaintSprite Paint => Rig.Get<PaintSprite>("Picture");
+    /// <summary>The object that carries the painted picture.</summary>
+    public string PictureName { get; set; } = "Picture";
 
-    public SpriteRenderer Renderer => Rig.Get<SpriteRenderer>("Picture");
+    public PaintSprite Paint => Rig.Get<PaintSprite>(PictureName);
+
+    public SpriteRenderer Renderer => Rig.Get<SpriteRenderer>(PictureName);
 
     /// <summary>The painted picture as it shows now.</summary>
     public Texture2D Shown => (Texture2D)Renderer.Sprite!.Texture;
@@ -70,7 +76,8 @@ internal sealed class PaintRig : IDisposable
     /// <summary>One stroke step to a point of the picture.</summary>
     public void PaintAt(float x, float y, Color32 colour, float smoothness = 8) => Paint.Paint(new Vector3(x, y, 0), colour, smoothness);
 
-    private void WritePicture(string path, Texture2D picture, string? settings)
+    /// <summary>A picture file of the fixture's resources.</summary>
+    public void WritePicture(string path, Texture2D picture, string? settings)
     {
         var file = Path.Combine(Rig.Engine.ResourceRoot, path + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
