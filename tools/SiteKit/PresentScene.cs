@@ -39,6 +39,7 @@ internal static class PresentScene
             controls.Hints(),
             Backdrop.Build(),
             figures,
+            new Painting(kit).Build(figures),
             Controls.Cover(),
         ];
         var json = new System.Text.Json.Nodes.JsonObject { ["objects"] = new System.Text.Json.Nodes.JsonArray([.. roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.ToJson())]) };
