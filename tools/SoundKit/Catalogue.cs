@@ -23,6 +23,7 @@ internal static class Catalogue
         ("Sounds/General/parental_gate_success", Interface.ParentalGateSuccess),
         ("Sounds/General/parental_gate_error", Interface.ParentalGateError),
         ("Sounds/General/more_apps_button_touch", Pops.MoreAppsButtonTouch),
+        .. Painting,
         (WheelLoaderFolder + "start_engine", WheelLoader.StartEngine),
         (WheelLoaderFolder + "start_idle_loop", WheelLoader.IdleLoop),
         (WheelLoaderFolder + "stop_engine", WheelLoader.StopEngine),
@@ -53,6 +54,17 @@ internal static class Catalogue
         .. Machine("present_paver", "paver", Paver.StartEngine, Paver.IdleLoop, Paver.StartMove, Paver.StopMove, Paver.StopEngine),
         .. Machine("present_road_roller", "road_roller", RoadRoller.StartEngine, RoadRoller.IdleLoop, RoadRoller.StartMove, RoadRoller.StopMove, RoadRoller.StopEngine),
         .. Machine("present_road_marker", "road_marker", RoadMarker.StartEngine, RoadMarker.IdleLoop, RoadMarker.StartMove, RoadMarker.StopMove, RoadMarker.StopEngine),
+    ];
+
+    /// <summary>The painting corner's clips, where its figures and buttons play them from.</summary>
+    private static (string Path, Func<Track> Render)[] Painting =>
+    [
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_on", PaintingSounds.SwitchOn),
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_off", PaintingSounds.SwitchOff),
+        ("Sounds/PresentScene/present_paintress/present_paintress_ontouch", PaintingSounds.PaintressHum),
+        ("Sounds/PresentScene/present_paintress/present_paintress_paint_ontouch", PaintingSounds.RollerSwish),
+        ("Sounds/VanityPackScene/present_builder_male/vanity_builder_idle_special_08", PaintingSounds.PainterHmHm),
+        ("Sounds/VanityPackScene/ButtonSounds/reset_1", PaintingSounds.ResetWipe),
     ];
 
     /// <summary>A machine's engine set in the folder of its skeleton, named "present_" + its sound name + the clip.</summary>
