@@ -5,6 +5,8 @@ using Mibo.Bench;
 //   physics [STONES] [STEPS]      that many stones tumbling down a slope into a pit; prints the cost per physics step
 //   scene NAME [FRAMES] [WARMUP] [SCRIPT]  a scene of the game run headless; prints the frame's cost without and with
 //                                 the draw list; an input script (as the headless host takes it) plays from the first frame
+//   paint [STEPS]                 a long stroke on the construction scene's house front; prints the cost of a stroke
+//                                 step (blend, packing, and under a display the window's upload)
 var mode = args.Length > 0 ? args[0] : "physics";
 switch (mode)
 {
@@ -13,8 +15,10 @@ switch (mode)
         return 0;
     case "scene" when args.Length > 1:
         return SceneBench.Run(args[1], Number(2, 600), Console.Out, Number(3, SceneBench.DefaultWarmup), args.Length > 4 ? args[4] : null);
+    case "paint":
+        return PaintBench.Run(Number(1, 2000), Console.Out);
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT]");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT] | paint [STEPS]");
         return 2;
 }
 
