@@ -11,6 +11,29 @@ public sealed class WorkerFigureTests
 
     public static TheoryData<string> WorkerFigures => [.. Tools.ArtKit.Figures.WorkerFigures.All.Select(b => b().Name).Append(Driver.Name).Append(Worker.Name)];
 
+    [Fact]
+    public void The_four_manhole_men_wear_their_own_clothes_in_every_view_and_each_peeks_with_his_own_helmet()
+    {
+        var data = Load(ManholeMan.Name);
+        var skeleton = new Skeleton(data);
+        string[] parts = ["helmet", "vest", "body", "beard"];
+        foreach (var view in Words(Views))
+        {
+            skeleton.SetSkin(view);
+            foreach (var man in new[] { "_1", "_3", "_4" })
+            {
+                Assert.All(parts, p => Assert.True(skeleton.TrySetAttachment(p, "crew_" + p + man, out var problem), problem));
+                Assert.True(skeleton.TrySetAttachment("peek", "peek" + man, out var peek), peek);
+            }
+        }
+
+        // The peek is shown by its bone's scale, never by an attachment key, so a man's own peeking head stays his.
+        foreach (var animation in data.Animations)
+        {
+            Assert.DoesNotContain(animation.Timelines, t => t is SlotAttachmentTimeline { SlotIndex: var slot } && data.Slots[slot].Name == "peek");
+        }
+    }
+
     [Theory]
     [InlineData("present_digger", "present_digger_idle_loop present_digger_ontouch present_cheer_01_00", Views, "change_skin event_conveyor_belt_dust", "")]
     [InlineData("present_mason", "present_mason_90_idle_loop present_mason_90_ontouch present_mason_00_construct present_mason_00_idle_loop present_mason_00_deconstruct present_mason_90_return present_mason_00_tile present_mason_90_lunch present_cheer_02", Views, "change_skin", "")]

@@ -21,6 +21,16 @@ public sealed class SceneFileTests
     }
 
     [Fact]
+    public void The_committed_templates_regenerate_byte_for_byte()
+    {
+        foreach (var (path, json) in PresentScene.Templates())
+        {
+            var committed = Path.Combine(Repo, "resources", path);
+            Assert.True(File.Exists(committed) && File.ReadAllText(committed) == json, $"resources/{path} is stale; run `dotnet run --project tools/SiteKit` and commit it");
+        }
+    }
+
+    [Fact]
     public void Every_figure_has_its_skeleton_on_its_first_child_and_every_figure_name_is_taken_once()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(CommittedPath));

@@ -29,7 +29,6 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         { "present_tunnel_drill_sprite", "TunnelDrillPolicy", null },
         { "present_engine_wagon_sprite", "EngineWagonPolicy", "present_builder_male_sprite_engine_waggon" },
         { "present_test_train_sprite", null, null },
-        { "present_train_sprite", "TrainPolicy", null },
         { "present_paver_sprite", "PaverPolicy", "present_builder_male_sprite_paver" },
         { "present_road_roller_sprite", "RoadRollerPolicy", "present_builder_male_sprite_road_roller" },
         { "present_road_marker_sprite", "RoadMarkerPolicy", "present_builder_male_sprite_road_marker" },
@@ -37,6 +36,9 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         { "present_present_heavy_transporter_sprite_2", null, "present_builder_male_sprite_heavy_transporter_2" },
         { "present_present_heavy_transporter_sprite_3", null, "present_builder_male_sprite_heavy_transporter_3" },
     };
+
+    /// <summary>The railway's vehicles that wait beyond the view's left edge until they are called onto the line.</summary>
+    public static readonly string[] WaitingOffTheLine = ["present_engine_wagon_sprite", "present_test_train_sprite", "present_train_sprite"];
 
     [Fact]
     public void It_loads_without_warnings_and_the_only_errors_are_the_skeletons_still_to_be_drawn()
@@ -94,8 +96,13 @@ public sealed class SceneLoadTests(LoadedScene scene, ITestOutputHelper output) 
         var centre = camera.Transform.Position;
         var waitingBlocks = GameObject.Find("HouseBlocksAvailable")!.Transform;
 
+        // These wait out of sight until they are called in: the road works' later machines and the trucks still to come.
+        string[] waiting = ["present_road_roller_sprite", "present_road_marker_sprite", "present_present_heavy_transporter_sprite_2", "present_present_heavy_transporter_sprite_3"];
+
         var outside = GameObject.FindObjectsOfType<SimpleSprite>()
-            .Where(s => !IsBelow(s.Transform, waitingBlocks) && s.GetComponent<BoxCollider2D>() is not null)
+            // Figures on their way across (drifting clouds, riders between the streets' ends) come and go.
+            .Where(s => !IsBelow(s.Transform, waitingBlocks) && !waiting.Contains(s.GameObject.Name) && !WaitingOffTheLine.Contains(s.GameObject.Name) && s.GetComponent<BoxCollider2D>() is not null)
+            .Where(s => !s.isMoving && s.GetComponent<Mibo.Game.Site.CloudPolicy>() is null)
 
             // The loaded dumper waits off-screen until it is called in to the excavator.
             .Where(s => s.GetComponent<Mibo.Game.Site.DumperPolicy>() is not { MovedOut: true })

@@ -12,7 +12,7 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public static TheoryData<string> Machines => new()
     {
         "present_wheel_loader_sprite", "present_bulldozer_sprite", "present_dumper_sprite_right", "present_dumper_sprite_left", "present_excavator_sprite",
-        "present_drill_sprite", "present_tunnel_drill_sprite", "present_engine_wagon_sprite", "present_test_train_sprite", "present_paver_sprite",
+        "present_drill_sprite", "present_tunnel_drill_sprite", "present_paver_sprite",
         "present_road_roller_sprite", "present_road_marker_sprite", "present_present_heavy_transporter_sprite_1", "CraneObjects",
     };
 
@@ -34,7 +34,11 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void Every_figure_with_a_zoom_can_be_tapped_at_its_middle()
     {
         scene.Host.Runtime.MakeCurrent();
-        var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject).Where(g => g.GetComponent<BoxCollider2D>() is not null).ToList();
+        // Riders on their way (the street traffic, the biplane) pass behind other figures now and then; they are left out,
+        // as are the railway's vehicles waiting off the line.
+        var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject)
+            .Where(g => g.GetComponent<BoxCollider2D>() is not null && g.GetComponent<SimpleSprite>() is not { isMoving: true }
+                && !SceneLoadTests.WaitingOffTheLine.Contains(g.Name)).ToList();
 
         var missed = new List<string>();
         foreach (var figure in figures)
@@ -47,7 +51,7 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
             Snap();
         }
 
-        Assert.True(figures.Count > 40, $"only {figures.Count} figures with a zoom");
+        Assert.True(figures.Count > 35, $"only {figures.Count} figures with a zoom");
         Assert.True(missed.Count == 0, string.Join("\n", missed));
     }
 

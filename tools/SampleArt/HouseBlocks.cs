@@ -6,9 +6,11 @@ namespace Mibo.SampleArt;
 
 /// <summary>
 /// The sprite collection "HouseBlocks": the three looks a house block cycles through when tapped, each a bright
-/// wall cube of 200 pixels (two world units) with a concrete ledge on top: a yellow one with a shuttered window
-/// and a flower box, a turquoise one with a big glass window, a coral brick one with a round-topped door. Each is
-/// painted from the same shapes at 200 and at 400 pixels (its "-hd" image).
+/// wall cube of 200 pixels with a concrete ledge on top and an opening where the window goes (the block's
+/// window figure stands behind the wall and shows through it): a yellow one with red shutters and a flower box, a
+/// turquoise one of boards (the glass window covers its front once it is placed), a coral brick one with a
+/// striped awning. Beside them, the lifting straps a block wears on the truck and on the hook. Each is painted
+/// from the same shapes at 200 and at 400 pixels (its "-hd" image).
 /// </summary>
 internal static class HouseBlocks
 {
@@ -20,7 +22,8 @@ internal static class HouseBlocks
         CollectionPath,
         ("house_cube", Size, Size, Shuttered),
         ("house_cube2", Size, Size, GlassFront),
-        ("house_cube3", Size, Size, DoorFront));
+        ("house_cube3", Size, Size, BrickFront),
+        ("house_cube_straps", Size, Size, Straps));
 
     /// <summary>Resource path (without ".png") and picture of every image, standard then "-hd" for each look.</summary>
     public static IEnumerable<(string Path, Func<Texture2D> Paint)> Images => Art.Images;
@@ -30,6 +33,11 @@ internal static class HouseBlocks
 
     private static readonly Color32 White = new(250, 250, 246);
     private static readonly Color32 Ledge = new(226, 222, 212);
+    private static readonly Color32 Strap = new(255, 140, 26);
+    private static readonly Color32 Steel = new(150, 156, 166);
+
+    /// <summary>The window's opening, where the window figure behind the wall shows: its frame and panes, 76 pixels square.</summary>
+    private const float HoleX0 = 62, HoleY0 = 78, HoleX1 = 138, HoleY1 = 154;
 
     /// <summary>Sunny yellow plaster, a white window with red shutters and a box of flowers under it.</summary>
     private static Color32? Shuttered(float x, float y) => Cube(x, y, new Color32(255, 204, 64), (x, y) =>
@@ -65,57 +73,59 @@ internal static class HouseBlocks
             }
         }
 
-        return Window(x, y, 60, 76, 140, 156, 8, cross: true);
+        return null;
     });
 
-    /// <summary>Turquoise boards and one big window of glass from side to side.</summary>
-    private static Color32? GlassFront(float x, float y) => Cube(x, y, new Color32(72, 198, 188), (x, y) =>
+    /// <summary>Turquoise boards with a white sill under the opening.</summary>
+    private static Color32? GlassFront(float x, float y) => Cube(x, y, new Color32(72, 198, 188), (x, y) => Sill(x, y), boards: true);
+
+    /// <summary>Coral bricks, a white sill under the opening and a red and white awning over it.</summary>
+    private static Color32? BrickFront(float x, float y) => Cube(x, y, new Color32(246, 120, 88), (x, y) =>
     {
-        if (x >= 24 && x <= 176 && y >= 30 && y <= 40)
+        if (x >= 50 && x <= 150 && y >= 158 && y <= 170)
         {
-            return y > 37 ? Ledge : Shade(Ledge, -24);
-        }
-
-        return Window(x, y, 30, 40, 170, 158, 7, cross: false);
-    }, boards: true);
-
-    /// <summary>Coral bricks, a blue door with a round top, a porthole and a brass knob, two little windows and a step.</summary>
-    private static Color32? DoorFront(float x, float y) => Cube(x, y, new Color32(246, 120, 88), (x, y) =>
-    {
-        if (x >= 62 && x <= 138 && y >= 5 && y <= 18)
-        {
-            return y > 15 ? Ledge : Shade(Ledge, -20);
-        }
-
-        var (ax, ay) = (x - 100, y - 118);
-        var inDoorway = x >= 64 && x <= 136 && y >= 18 && (y <= 118 || (ax * ax) + (ay * ay) <= 36 * 36);
-        var inDoor = x >= 70 && x <= 130 && y >= 18 && (y <= 118 || (ax * ax) + (ay * ay) <= 30 * 30);
-        if (inDoor)
-        {
-            var (kx, ky) = (x - 118, y - 72);
-            if ((kx * kx) + (ky * ky) <= 30)
+            // A scalloped edge along the bottom: one bump every 20 pixels.
+            var bump = Math.Abs(((x - 50) % 20) - 10);
+            if (y < 163 && bump > 10 - ((163 - y) * 2))
             {
-                return Shade(new Color32(255, 206, 40), ky > 0 ? 30 : 0);
+                return null;
             }
 
-            var (px, py) = (x - 100, y - 122);
-            var porthole = (px * px) + (py * py);
-            if (porthole <= 14 * 14)
-            {
-                return porthole <= 10 * 10 ? GlassAt(x, y, 110, 134) : White;
-            }
-
-            var panel = (x >= 78 && x <= 122 && y >= 28 && y <= 58) || (x >= 78 && x <= 122 && y >= 66 && y <= 104 && !(x >= 112));
-            return Shade(new Color32(52, 112, 214), panel ? -26 : (x < 74 ? 18 : 0));
+            return ((int)(x - 50) / 20) % 2 == 0 ? new Color32(222, 50, 50) : White;
         }
 
-        if (inDoorway)
-        {
-            return White;
-        }
-
-        return Window(x, y, 18, 92, 54, 128, 5, cross: false) ?? Window(x, y, 146, 92, 182, 128, 5, cross: false);
+        return Sill(x, y);
     }, bricks: true);
+
+    /// <summary>The white sill under the window's opening; none elsewhere.</summary>
+    private static Color32? Sill(float x, float y) =>
+        x >= 52 && x <= 148 && y >= 64 && y <= 74 ? (y > 71 ? Ledge : Shade(Ledge, -24)) : null;
+
+    /// <summary>Two orange straps round the block's sides, running up over its top to a steel ring the hook takes.</summary>
+    private static Color32? Straps(float x, float y)
+    {
+        var (rx, ry) = (x - 100, y - 188);
+        var ring = (rx * rx) + (ry * ry);
+        if (ring <= 12 * 12 && ring >= 7 * 7)
+        {
+            return Shade(Steel, ry > 0 ? 30 : -20);
+        }
+
+        var side = Math.Abs(x - 100);
+        if (y <= 178 && side >= 70 && side <= 84)
+        {
+            return Shade(Strap, side > 81 || side < 73 ? -40 : (int)(y % 24) < 3 ? -25 : 0);
+        }
+
+        // From the top of the sides the straps slant up to the ring.
+        var along = 178 + ((84 - side) * 0.14f);
+        if (side >= 10 && side <= 84 && Math.Abs(y - along) <= 6)
+        {
+            return Shade(Strap, Math.Abs(y - along) > 4 ? -40 : 0);
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// The cube every look shares: a rounded square with a dark edge, a shadowed foot, the ledge on top, and the
@@ -131,6 +141,17 @@ internal static class HouseBlocks
         if (!InRoundedBox(x, y, 4, 4, Size - 4, Size - 4, 9))
         {
             return Shade(wall, -110);
+        }
+
+        if (InRoundedBox(x, y, HoleX0, HoleY0, HoleX1, HoleY1, 4))
+        {
+            return null;
+        }
+
+        // A dark reveal round the opening gives the wall its depth.
+        if (InRoundedBox(x, y, HoleX0 - 3, HoleY0 - 3, HoleX1 + 3, HoleY1 + 3, 6))
+        {
+            return Shade(wall, -90);
         }
 
         if (y >= 172)
@@ -167,33 +188,5 @@ internal static class HouseBlocks
         }
 
         return Shade(wall, (Noise(px, py, 5) / 32) - 4);
-    }
-
-    /// <summary>A white-framed window of sky-blue glass with a shine; none outside it.</summary>
-    private static Color32? Window(float x, float y, float x0, float y0, float x1, float y1, float frame, bool cross)
-    {
-        if (!InRoundedBox(x, y, x0, y0, x1, y1, 6))
-        {
-            return null;
-        }
-
-        var (cx, cy) = ((x0 + x1) / 2, (y0 + y1) / 2);
-        var bar = frame * 0.7f / 2;
-        if (!InRoundedBox(x, y, x0 + frame, y0 + frame, x1 - frame, y1 - frame, 3) ||
-            (cross && (Math.Abs(x - cx) <= bar || Math.Abs(y - cy) <= bar)) || (!cross && x1 - x0 > 100 && Math.Abs(x - cx) <= bar))
-        {
-            return White;
-        }
-
-        return GlassAt(x, y, y0, y1);
-    }
-
-    /// <summary>Glass lighter towards the top, with two slanting streaks of reflected light.</summary>
-    private static Color32 GlassAt(float x, float y, float bottom, float top)
-    {
-        var t = Math.Clamp((y - bottom) / Math.Max(1, top - bottom), 0, 1);
-        var glass = new Color32((byte)(118 + (70 * t)), (byte)(186 + (44 * t)), (byte)(246 + (9 * t)));
-        var streak = (x + y) % 90;
-        return streak is > 20 and < 34 || streak is > 40 and < 45 ? Shade(glass, 40) : glass;
     }
 }

@@ -15,7 +15,39 @@ internal static class Pictures
         ("Sprites/Site/cone", Cone, """{ "pixelsPerUnit": 64, "pivot": [0.5, 0] }"""),
         ("Sprites/Site/board", Board, """{ "pixelsPerUnit": 48, "border": [12, 12, 12, 12] }"""),
         ("Sprites/Site/arrow", Arrow, """{ "pixelsPerUnit": 64 }"""),
+        .. RoadPictures.All,
+        ("Sprites/Site/acre", Acre, """{ "pixelsPerUnit": 32 }"""),
+        ("Sprites/Site/cloud_puff", CloudPuff, """{ "pixelsPerUnit": 128 }"""),
     ];
+
+    /// <summary>A ploughed field seen from afar: furrows of brown and green across, repeating up and down without a seam.</summary>
+    private static Texture2D Acre() => Paint("acre", 64, 32, (x, y) =>
+    {
+        var furrow = (int)(y / 8) % 2 == 0;
+        var grain = (Noise((int)x, (int)y, 5) / 32) - 4;
+        var band = furrow ? new Color32(150, 168, 78) : new Color32(176, 190, 96);
+        return Shade(band, grain + ((int)y % 8 < 2 ? -12 : 0));
+    });
+
+    /// <summary>A small round cloud of three puffs, white with a soft blue shadow along its foot.</summary>
+    private static Texture2D CloudPuff() => Paint("cloud_puff", 96, 56, (x, y) =>
+    {
+        (float X, float Y, float R)[] puffs = [(28, 22, 18), (52, 30, 22), (72, 22, 16)];
+        var inside = false;
+        foreach (var (px, py, r) in puffs)
+        {
+            var (dx, dy) = (x - px, y - py);
+            inside |= (dx * dx) + (dy * dy) <= r * r;
+        }
+
+        inside |= InRoundedBox(x, y, 12, 6, 88, 24, 9);
+        if (!inside)
+        {
+            return null;
+        }
+
+        return y < 12 ? new Color32(214, 232, 246) : new Color32(255, 255, 255);
+    });
 
     /// <summary>Packed earth with grain and round pebbles, one chance per 8-pixel cell; it repeats without a seam.</summary>
     private static Texture2D Dirt() => Paint("dirt", 64, 64, (x, y) =>

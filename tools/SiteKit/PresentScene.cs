@@ -5,7 +5,8 @@ namespace Mibo.Tools.SiteKit;
 
 /// <summary>
 /// The construction scene "PresentScene": the controllers and cameras first, then the scenery, then every
-/// figure under "SceneGameObjects" (the staged loader brings them in in this order), and the cover last.
+/// figure under "SceneGameObjects", and the cover last. The staged loader brings the machines and the crane in
+/// one by one, in this order; the people, the scenery and the marks are there already when the cover lifts.
 /// </summary>
 internal static class PresentScene
 {
@@ -14,20 +15,20 @@ internal static class PresentScene
 
     public static string FileName => Name + ".json";
 
+    /// <summary>The templates the scene's figures copy at run time: each one's path under resources/ and its text.</summary>
+    public static IEnumerable<(string Path, string Json)> Templates() =>
+        [(Railway.HoleTemplate + ".json", SceneWriter.Write(Railway.Hole().ToJson()))];
+
     /// <summary>The scene's text, and the skeletons it names that are not drawn yet.</summary>
     public static (string Json, IReadOnlyList<string> MissingSkeletons) Generate(string skeletonFolder)
     {
         var shelf = new SkeletonShelf(skeletonFolder);
         var kit = new FigureKit(shelf);
         var machines = new Machines(kit);
-        var figures = new SceneObject(FigureRoot).Add(
-        [
-            .. machines.Build(),
-            .. new House(kit, machines).Build(),
-            .. new Companions(kit).Build(),
-            .. new Workers(kit).Build(),
-            .. new Ambient(kit).Build(),
-        ]);
+        SceneObject[] builds = [.. machines.Build(), .. new Railway(kit, machines).Build(), .. new House(kit, machines).Build()];
+        SceneObject[] people = [.. new Workers(kit).Build(), .. new Ambient(kit).Build()];
+        var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
+        Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
         [
@@ -38,9 +39,10 @@ internal static class PresentScene
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
+            RoadStrips.Build(),
             figures,
             new Painting(kit).Build(figures),
-            Controls.Cover(),
+            Controls.Cover([.. people, .. builds.Where(b => !b.SelfAndDescendants().Any(o => o.Component("SimpleSprite") is not null))]),
         ];
         var json = new System.Text.Json.Nodes.JsonObject { ["objects"] = new System.Text.Json.Nodes.JsonArray([.. roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.ToJson())]) };
         return (SceneWriter.Write(json), [.. shelf.Missing]);

@@ -3,7 +3,8 @@ using Mibo.Tools.SiteKit;
 using Mibo.Tools.SiteKit.Scene;
 
 // The site kit: writes the construction scene from the layout in Site/.
-//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), and list the skeletons still to be drawn
+//   generate [FILE]   write resources/Scenes/PresentScene.json (the default) and the templates its figures copy,
+//                     and list the skeletons still to be drawn
 //   bounds NAME...    print skeletons' set-up bounds and bones, for laying out the site
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = Repository.Find();
@@ -30,6 +31,13 @@ var file = args.Length > 1 ? args[1] : Path.Combine(repo, "resources", "Scenes",
 var (json, missing) = PresentScene.Generate(Path.Combine(repo, "resources", "Skeletons"));
 File.WriteAllText(file, json);
 Console.WriteLine($"wrote {file} ({json.Length} bytes)");
+foreach (var (path, text) in PresentScene.Templates())
+{
+    var template = Path.Combine(repo, "resources", path);
+    File.WriteAllText(template, text);
+    Console.WriteLine($"wrote {template} ({text.Length} bytes)");
+}
+
 if (missing.Count > 0)
 {
     Console.WriteLine($"skeletons not drawn yet ({missing.Count}): {string.Join(", ", missing)}");

@@ -9,6 +9,8 @@ internal static class Catalogue
     private const string WheelLoaderFolder = "Sounds/PresentScene/present_wheel_loader/present_wheel_loader_";
     private const string ExcavatorFolder = "Sounds/PresentScene/present_excavator/present_excavator_";
     private const string DumperFolder = "Sounds/PresentScene/present_dumper/present_dumper_";
+    private const string CraneFolder = "Sounds/PresentScene/CraneObjects/";
+    private const string TransporterFolder = "Sounds/PresentScene/present_heavy_transporter/present_heavy_transporter_";
 
     public static IReadOnlyList<(string Path, Func<Track> Render)> All { get; } =
     [
@@ -51,10 +53,69 @@ internal static class Catalogue
         // The test train plays the train's set on its own channels, so the set lives in its folder.
         .. Machine("present_test_train", "train", Train.StartEngine, Train.IdleLoop, Train.StartMove, Train.StopMove, Train.StopEngine),
         ("Sounds/PresentScene/present_train/present_train_backround_passby", Train.PassBy),
+        ("Sounds/PresentScene/present_digger/present_digger_ontouch", Railway.Digging),
+        ("Sounds/PresentScene/present_conveyor_belt_front/present_conveyor_ontouch_loop", Railway.BeltLoop),
+
+        // The signal's clips are named like the animations they go with.
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_emerge", Railway.SignalEmerge),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_01_go", Railway.SignalGo),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_02_blink", Railway.SignalBlink),
+        ("Sounds/PresentScene/present_train_signal/present_train_signal_ontouch_03_wobble", Railway.SignalWobble),
         .. Machine("present_paver", "paver", Paver.StartEngine, Paver.IdleLoop, Paver.StartMove, Paver.StopMove, Paver.StopEngine),
         .. Machine("present_road_roller", "road_roller", RoadRoller.StartEngine, RoadRoller.IdleLoop, RoadRoller.StartMove, RoadRoller.StopMove, RoadRoller.StopEngine),
         .. Machine("present_road_marker", "road_marker", RoadMarker.StartEngine, RoadMarker.IdleLoop, RoadMarker.StartMove, RoadMarker.StopMove, RoadMarker.StopEngine),
+        (CraneFolder + "present_crane_hydraulic_grab", Crane.Grab),
+        (CraneFolder + "present_crane_hydraulic_open", Crane.Open),
+        (CraneFolder + "present_crane_hydraulic_move_loop_2", Crane.MoveLoop),
+
+        // The hook's own drag plays the winch from the hook's folder.
+        ("Sounds/PresentScene/kran_bottom/present_crane_hydraulic_move_loop_2", Crane.MoveLoop),
+        (TransporterFolder + "move_loop", HeavyTransporter.MoveLoop),
+        (TransporterFolder + "start_move_", HeavyTransporter.StartMove),
+        (TransporterFolder + "stop_move", HeavyTransporter.StopMove),
+        (TransporterFolder + "stop_engine", HeavyTransporter.StopEngine),
+        (TransporterFolder + "ontouch", HeavyTransporter.Horn),
+        ("Sounds/PresentScene/present_window/present_window_ontouch", HouseWindows.Ordinary),
+        ("Sounds/PresentScene/present_glass_window/present_glass_window_ontouch", HouseWindows.Glass),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V1", CraneDriver.Voice1),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V2", CraneDriver.Voice2),
+        ("Sounds/PresentScene/present_cranedriver/present_cranedriver_ontouch_V3", CraneDriver.Voice3),
+        .. Figure("present_mason", ("present_mason_90_ontouch", WorkerVoices.MasonToWork), ("present_mason_00_deconstruct", WorkerVoices.MasonOops), ("present_mason_00_tile", WorkerVoices.MasonCatch)),
+        .. Figure("present_foreman", ("present_foreman_ontouch", WorkerVoices.ForemanPhone)),
+        .. Figure("present_site_manager", ("present_site_manager_90_ontouch", WorkerVoices.SiteManagerYes)),
+        .. Figure("present_roofer", ("present_roofer_90_ontouch", WorkerVoices.RooferCall), ("present_roofer_45_tile_throw", WorkerVoices.RooferThrow)),
+        .. Figure("present_roofer_up", ("present_roofer_up_45_ontouch", WorkerVoices.UpperRooferWhoa)),
+        .. Figure("present_manhole_male", ("present_manhole_male", WorkerVoices.ManholeDown), ("present_manhole_male_inside_ontouch", WorkerVoices.ManholePeek)),
+        .. Figure("present_lunch_horn", ("present_lunch_horn_ontouch", WorkerTools.LunchHorn)),
+        .. Figure("present_radio", ("present_radio_ontouch", WorkerTools.RadioTune)),
+        .. Figure(
+            "present_builder_male",
+            ("present_radio_dance_take", WorkerVoices.DanceTake), ("present_builder_male_ontouch", WorkerVoices.BuilderHi),
+            ("present_builder_male_idle_special_wave", WorkerVoices.BuilderWave), ("present_builder_male_idle_special_look", WorkerVoices.BuilderHmm),
+            ("present_builder_male_move_loop", WorkerVoices.Footsteps), ("present_builder_male_turn", WorkerVoices.BuilderHup), ("present_cheer_02", WorkerVoices.Cheer)),
+        .. Figure(
+            "present_damper_man",
+            ("present_damper_man_90_ontouch_begin", WorkerTools.CompactorStart), ("present_damper_man_90_ontouch_loop", WorkerTools.CompactorLoop),
+            ("present_damper_man_90_ontouch_end", WorkerTools.CompactorEnd)),
+        .. Figure(
+            "present_shaker_man",
+            ("present_shaker_man_90_ontouch_begin", WorkerTools.VibratorStart), ("present_shaker_man_90_ontouch_loop", WorkerTools.VibratorLoop),
+            ("present_shaker_man_90_ontouch_end", WorkerTools.VibratorEnd)),
+        .. Figure("present_surveyor_camera", ("present_surveyor_ontouch", WorkerVoices.SurveyorOkay)),
+        .. Figure("present_car", ("present_car_move_loop", AmbientSounds.CarPurr), ("present_car_ontouch", AmbientSounds.CarBeep)),
+        .. Figure("present_grandma", ("present_grandma_move_loop", AmbientSounds.ScooterHum), ("present_grandma_ontouch", AmbientSounds.GrandmaBell)),
+        .. Figure("present_biplane", ("biplane_ontouch", AmbientSounds.BiplaneStunt)),
+        .. Figure(
+            "present_bird",
+            ("present_bird_ontouch_front", AmbientSounds.BirdFront), ("present_bird_ontouch_back", AmbientSounds.BirdBack), ("present_bird_ontouch_busy", AmbientSounds.BirdBusy)),
+        .. Figure("present_fish", ("present_fish_ontouch_01", AmbientSounds.FishJump), ("present_fish_ontouch_02", AmbientSounds.FishDive)),
+        .. Figure("present_daisy", ("present_daisy_ontouch", AmbientSounds.Daisy)),
+        .. Figure("present_dandelion", ("present_dandelion_ontouch", AmbientSounds.Dandelion)),
     ];
+
+    /// <summary>A figure's clips in the folder of its skeleton, each named as the figure plays it.</summary>
+    private static (string Path, Func<Track> Render)[] Figure(string skeleton, params (string Clip, Func<Track> Render)[] clips) =>
+        [.. clips.Select(c => ($"Sounds/PresentScene/{skeleton}/{c.Clip}", c.Render))];
 
     /// <summary>The painting corner's clips, where its figures and buttons play them from.</summary>
     private static (string Path, Func<Track> Render)[] Painting =>

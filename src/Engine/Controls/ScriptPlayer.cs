@@ -154,6 +154,10 @@ public sealed class ScriptPlayer
                 case LogStep l:
                     runtime.Log.Info(l.Text);
                     break;
+                case ScreenshotStep c:
+                    runtime.MakeCurrent();
+                    ScreenCapture.CaptureScreenshot(c.Path);
+                    break;
             }
         }
     }

@@ -13,6 +13,12 @@ internal static class BodyMotion
 {
     public static void SyncPose(BodyLink link)
     {
+        // Not worked out anew since the body last took it in or wrote it: nothing to take in.
+        if (link.Owner.WorldVersion == link.SyncedVersion)
+        {
+            return;
+        }
+
         var pose = Pose2D.Of(link.Owner);
         var body = link.Body;
         switch (link.Type)
@@ -150,13 +156,22 @@ internal static class BodyMotion
 
                 link.FollowTarget = null;
             }
-            else if (link.WriteBack && !BodyPose(body).Near(Pose2D.Of(link.Owner)))
+            else if (link.WriteBack && !StillAgrees(link))
             {
-                WriteToTransform(link);
-                link.Remember();
+                if (!BodyPose(body).Near(Pose2D.Of(link.Owner)))
+                {
+                    WriteToTransform(link);
+                    link.Remember();
+                }
+
+                link.Agreed = (body.Position, body.Rotation, link.Owner.WorldVersion);
             }
         }
     }
+
+    /// <summary>Whether neither the body nor the transform moved since they were last found to agree (a resting body).</summary>
+    private static bool StillAgrees(BodyLink link) =>
+        link.Agreed is var (position, angle, version) && link.Body.Position == position && link.Body.Rotation == angle && link.Owner.WorldVersion == version;
 
     private static void HoldFrozenAxes(RigidbodyConstraints2D constraints, BodyLink link)
     {

@@ -19,6 +19,8 @@ public sealed class Texture2D : Texture
     private readonly (int Version, PixelRect Region)[] changes = new (int, PixelRect)[ChangeHistory];
     private Color32[] pixels;
     private PixelRect pending;
+    private int opaqueVersion;
+    private bool opaque;
 
     public Texture2D(int width, int height)
     {
@@ -126,6 +128,29 @@ public sealed class Texture2D : Texture
         }
 
         return true;
+    }
+
+    /// <summary>Whether every pixel is fully opaque, as of the last <see cref="Apply"/> (worked out once per version).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaqueVersion = Version;
+                opaque = true;
+                foreach (var p in pixels)
+                {
+                    if (p.A != 255)
+                    {
+                        opaque = false;
+                        break;
+                    }
+                }
+            }
+
+            return opaque;
+        }
     }
 
     /// <summary>A new texture with the same size, pixels and settings.</summary>

@@ -5,6 +5,7 @@ using Mibo.Engine.Physics;
 using Mibo.Engine.Rendering;
 using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
+using Mibo.Game.Site;
 
 namespace Mibo.Game.Scene;
 
@@ -143,16 +144,12 @@ public sealed class HUDActionController : HUDController, IPointerDown, IPointerU
             figure.startSpecificAnimation(figure.actionEndAnimation);
         }
         else if (figure is null && getSelectedGameObject() == CRANE_OBJECTS &&
-            GameObject.Find(HUDMovingController.CraneHook)?.GetComponent<ICraneHookSeam>() is { currentHookedHouseBlock: { } block } hook)
+            GameObject.Find(HUDMovingController.CraneHook)?.GetComponent<HouseBuilding>() is { currentHookedHouseBlock: not null } hook)
         {
+            // Letting go of the button drops the hooked block as lifting the finger off the crane does: onto the
+            // house when it hangs over a column, else it stays on the hook.
             hook.actionButtonPressed = true;
-
-            // A block authored without a movable cannot be dropped.
-            if (block.GetComponent<SimpleMovableObject>() is { } movable)
-            {
-                movable.moveBy(new Vector2(0, -50));
-                movable.playSound("present_crane_hydraulic_open", HUDMovingController.CraneSoundFolder);
-            }
+            hook.ReleaseBlockFromHook();
         }
     }
 

@@ -12,6 +12,9 @@ public interface IHudMovingController
     /// <summary>A steering arrow is being touched.</summary>
     bool touching { get; }
 
+    /// <summary>The up arrow is held (the crane keeps its block on the hook meanwhile).</summary>
+    bool touchingUp { get; }
+
     bool touchingLeft { get; }
 
     bool touchingRight { get; }

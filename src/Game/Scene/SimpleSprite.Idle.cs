@@ -32,8 +32,10 @@ public partial class SimpleSprite
     {
         yield return Wait.EndOfFrame;
 
-        // Checked again: a start made in the meantime (for example from an end handler) keeps its track.
-        if (isAnimating)
+        // Checked again: a start made in the meantime (for example from an end handler) keeps its track, and a
+        // figure that has set off keeps its move loop (the end of the move brings the idle loop back); queued
+        // behind the loop, the idle loop would cut the walk short after one pass.
+        if (isAnimating || (isMoving && isMoveAnimation()))
         {
             yield break;
         }

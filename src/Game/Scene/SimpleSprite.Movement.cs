@@ -309,6 +309,9 @@ public partial class SimpleSprite
         }
         else if (Vector3.DistanceSquared(Transform.Position, end) < 1e-10f)
         {
+            // A move ends on its end position, not a rounding error short of it: figures that turn round at
+            // an anchor compare their position with the anchor's exactly.
+            Transform.Position = end;
             stopMoveAnimation();
         }
     }

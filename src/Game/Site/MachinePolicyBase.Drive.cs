@@ -14,6 +14,9 @@ public abstract partial class MachinePolicyBase
     /// <summary>Whether a move loop drives backwards, by its name.</summary>
     protected virtual bool IsBackward(string moveLoop) => !moveLoop.Contains("forward", StringComparison.Ordinal);
 
+    /// <summary>Whether the cycle's steps run when a drive begins; a machine's own drives (a drive-off) may skip them.</summary>
+    protected virtual bool DriveBegins(string moveLoop) => true;
+
     /// <summary>The machine's own step when a drive begins, after the shared ones.</summary>
     protected virtual void DriveBegan(string moveLoop)
     {
@@ -45,6 +48,11 @@ public abstract partial class MachinePolicyBase
 
     private void DriveBegan(SimpleSprite figure, string moveLoop)
     {
+        if (!DriveBegins(moveLoop))
+        {
+            return;
+        }
+
         var d = Description;
         var backward = IsBackward(moveLoop);
         if (driver is not null && d.DriverDriveForward is { } forward)

@@ -7,7 +7,7 @@ namespace Mibo.Game.Site;
 /// it by setting it and frees it when it leaves. Nothing is kept between visits: both flags are cleared
 /// whenever a scene starts, and each runtime has its own.
 /// </summary>
-public static class OccupyLocations
+public static partial class OccupyLocations
 {
     private static readonly RuntimeLocal<bool> dumpSite = new();
     private static readonly RuntimeLocal<bool> railway = new();
@@ -24,7 +24,16 @@ public static class OccupyLocations
     public static bool RailwayOccupied
     {
         get => railway.Value;
-        set => railway.Value = value;
+        set
+        {
+            railway.Value = value;
+
+            // A free railway has no holder (see OccupyLocations.Railway.cs).
+            if (!value)
+            {
+                railwayHolder.Value = RailwayUser.None;
+            }
+        }
     }
 
     /// <summary>

@@ -82,4 +82,23 @@ public sealed class ScriptPlayerTests
         Assert.True(player.Finished);
         Assert.Equal(1, engine.Log.Count("there is no active object \"nowhere\""));
     }
+
+    [Fact]
+    public void A_screenshot_step_pictures_the_frame_that_runs_after_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("mibo-script-shot-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDir = folder });
+            SetUpScene();
+            host.Run(InputScript.Parse("frames 2\nscreenshot shots/first.png\nframes 1"));
+
+            var picture = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(folder, "shots", "first.png")));
+            Assert.Equal((host.Runtime.Screen.Width, host.Runtime.Screen.Height), (picture.Width, picture.Height));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

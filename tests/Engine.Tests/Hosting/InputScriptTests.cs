@@ -24,6 +24,7 @@ public sealed class InputScriptTests
             keydown w
             keyup W
             log a checkpoint
+            screenshot /tmp/shots/the site.png
             """);
 
         ScriptStep[] expected =
@@ -41,6 +42,7 @@ public sealed class InputScriptTests
             new KeyStep(12, Key.W, true),
             new KeyStep(13, Key.W, false),
             new LogStep(14, "a checkpoint"),
+            new ScreenshotStep(15, "/tmp/shots/the site.png"),
         ];
         Assert.Equal(expected, script.Steps);
     }
@@ -56,6 +58,7 @@ public sealed class InputScriptTests
     [InlineData("key Hyper", "unknown key \"Hyper\"")]
     [InlineData("tap 0 0 finger=12", "finger must be 0 to 9")]
     [InlineData("\n\ntap", "line 3: a point is missing")]
+    [InlineData("screenshot", "screenshot needs a file name")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string text, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

@@ -48,6 +48,31 @@ public sealed class SpriteDrawingTests
         Assert.Equal(125f, lastTile[2].Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(TextureWrapMode.Repeat, 0f, "RBRB")]
+    [InlineData(TextureWrapMode.Repeat, 0.5f, "BRBR")]
+    [InlineData(TextureWrapMode.Clamp, 0f, "RBBB")]
+    public void A_simple_sprite_with_a_texture_scale_repeats_a_repeating_texture_and_stretches_the_edge_of_a_clamped_one(
+        TextureWrapMode wrap, float offset, string quarters)
+    {
+        using var rig = new RenderRig();
+        rig.AddCamera();
+        var picture = RenderRig.Picture(10, 10, Left, Right);
+        picture.WrapMode = wrap;
+        picture.FilterMode = FilterMode.Point;
+
+        // 10 px at 2.5 px a unit: 4 units, 40 pixels from x = 80 to 120; the texture twice across it.
+        var renderer = rig.AddSprite("strip", Sprite.Create(picture, 2.5f));
+        renderer.textureScale = new Vector2(2, 1);
+        renderer.textureOffset = new Vector2(offset, 0);
+        rig.Frame();
+
+        var uvs = rig.List.Vertices.ToArray().Select(v => v.Uv.X).ToArray();
+        Assert.Equal([offset, 2 + offset, 2 + offset, offset], uvs);
+        var seen = string.Concat(new[] { 85, 95, 105, 115 }.Select(x => rig.PixelAt(x, 50) == Left ? 'R' : rig.PixelAt(x, 50) == Right ? 'B' : '?'));
+        Assert.Equal(quarters, seen);
+    }
+
     [Fact]
     public void A_sliced_sprite_keeps_its_border_width_when_stretched()
     {

@@ -78,6 +78,27 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_starts_with_its_own_attachments_after_its_skin_and_a_wrong_one_is_named_and_skipped()
+    {
+        engine.WriteResource("Scenes/Dressed.json", """
+            { "objects": [ { "name": "figure", "components": [
+                { "type": "SkeletonAnimation", "skeletonPath": "Skeletons/fixture", "initialSkinName": "red",
+                  "initialAttachments": ["light=", "arm=no_such_stick", "no_such_slot=box", "body"] } ] } ] }
+            """);
+        engine.Runtime.Scenes.LoadScene("Dressed");
+        engine.Step(1, Frame);
+        var skeleton = GameObject.Find("figure")!.GetComponent<SkeletonAnimation>()!.Skeleton!;
+
+        Assert.Null(skeleton.FindSlot("light")!.Attachment);
+        Assert.Equal("stick", skeleton.FindSlot("arm")!.Attachment?.Name);
+        Assert.Equal(3, ((ShapeAttachment)skeleton.FindSlot("body")!.Attachment!).Width);
+        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Contains(warnings, m => m.Contains("no_such_stick", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains("no_such_slot", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains("\"body\" is no \"slot=attachment\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_disabled_component_does_not_advance_and_a_hidden_one_animates_but_draws_nothing()
     {
         var figure = Make("walk");

@@ -148,7 +148,7 @@ public sealed class SpriteCollectionTests
         using var engine = new Support.TestEngine(Path.Combine(AppContext.BaseDirectory, "resources"));
         var blocks = SpriteToolkit.LoadCollection("HouseBlocks")!;
 
-        Assert.Equal(["house_cube", "house_cube2", "house_cube3"], blocks.Sprites.Select(s => s.Name));
+        Assert.Equal(["house_cube", "house_cube2", "house_cube3", "house_cube_straps"], blocks.Sprites.Select(s => s.Name));
         foreach (var block in blocks.Sprites)
         {
             Assert.NotNull(block.Standard);

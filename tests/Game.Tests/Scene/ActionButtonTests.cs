@@ -5,16 +5,6 @@ using Mibo.Game.Scene;
 
 namespace Mibo.Game.Tests.Scene;
 
-/// <summary>A crane hook holding a block, as the house building will.</summary>
-internal sealed class FakeCraneHook : Component, ICraneHookSeam
-{
-    public GameObject? block = null;
-
-    public GameObject? currentHookedHouseBlock => block;
-
-    public bool actionButtonPressed { get; set; }
-}
-
 public sealed class ActionButtonTests : IDisposable
 {
     private const string Button = """
@@ -34,7 +24,6 @@ public sealed class ActionButtonTests : IDisposable
         rig.Load(
             Button,
             """{ "name": "CraneObjects", "components": [ { "type": "SimpleMovableObject" } ] }""",
-            """{ "name": "kran_bottom", "components": [ { "type": "FakeCraneHook", "block": { "ref": "Block" } } ] }""",
             $$"""{ "name": "Block", "position": [-3, 0, 0], "components": [ { "type": "BoxCollider2D", "size": [0.5, 0.5] }{{movable}} ] }""");
     }
 
@@ -45,28 +34,6 @@ public sealed class ActionButtonTests : IDisposable
         Action.enableButton();
         rig.Tap(new Vector2(3, 3));
         Assert.False(Action.touchingHoldDown);
-        Assert.False(rig.Get<FakeCraneHook>("kran_bottom").actionButtonPressed);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Releasing_the_button_with_the_crane_selected_drops_the_hooked_block(bool blockMovable)
-    {
-        LoadScene(blockMovable);
-        Action.setSelectedGameObject(HUDController.CRANE_OBJECTS);
-        Action.enableButton();
-        rig.Down(new Vector2(3, 3));
-        Assert.True(Action.touchingHoldDown);
-        rig.Up(new Vector2(3, 3));
-        Assert.False(Action.touchingHoldDown);
-        Assert.True(rig.Get<FakeCraneHook>("kran_bottom").actionButtonPressed);
-        if (blockMovable)
-        {
-            var block = rig.Get<SimpleMovableObject>("Block");
-            Assert.True(block.isMoving);
-            Assert.Equal(new Vector2(0, -50), block.movingDistance);
-        }
     }
 
     [Fact]

@@ -13,6 +13,8 @@ internal sealed class FakeSteering : Component, IHudMovingController
 
     public bool touching { get; set; }
 
+    public bool touchingUp { get; set; }
+
     public bool touchingLeft { get; set; }
 
     public bool touchingRight { get; set; }

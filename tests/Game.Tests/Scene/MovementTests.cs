@@ -144,4 +144,23 @@ public sealed class MovementTests : IDisposable
         var path = rig.Runtime.Analytics.FilePath;
         Assert.False(path is not null && File.Exists(path) && File.ReadAllText(path).Contains("QV_ANIMATIONS", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_walk_that_takes_over_from_a_played_animation_keeps_its_move_loop_until_the_walk_ends()
+    {
+        rig.Load(FigureRig.Figure("A_sprite", sprite: "\"_preventIdleSpecialAnimation\": true, \"movingSpeed\": 1, \"specificMoveLoopAnimation\": \"figure_move_loop_forward\""));
+        var a = rig.Sprite("A_sprite");
+        a.startSpecificAnimation("figure_work");
+        rig.Step();
+
+        // The move loop replaces the work; the work's end must not queue the idle loop behind the loop (0.5 s a pass).
+        a.moveBy(new System.Numerics.Vector3(100, 0, 0));
+        rig.Run(2);
+
+        Assert.True(a.isMoving);
+        Assert.Equal("figure_move_loop_forward", a.currentAnimationID());
+        a.stopMoveAnimation();
+        rig.Step(2);
+        Assert.Equal("figure_idle_loop", a.currentAnimationID());
+    }
 }

@@ -33,6 +33,12 @@ public sealed class DriveTests : IDisposable
             wagon.entered = true;
         }
 
+        // A road machine's first drive is its entry into the scene; the cycle's drives come after it.
+        if (site.Policy(policy) is RoadMachinePolicy road)
+        {
+            road.entered = true;
+        }
+
         site.DriveBegins(policy, backward: true);
         var engine = site.Channel(policy, MachinePolicyBase.EngineChannel);
         var move = site.Channel(policy, MachinePolicyBase.MoveChannel);

@@ -201,6 +201,13 @@ public sealed class EngineCycleTests : IDisposable
         site.Reset(m.Figure);
 
         Assert.False(machine.engineStarted);
+        if (machine is PaverPolicy)
+        {
+            // The paver's reset sends it on its entry drive again, light on (the road works' own tests follow it).
+            Assert.True(figure.spriteIsMoving());
+            return;
+        }
+
         Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
         foreach (var channel in new[] { MachinePolicyBase.MoveChannel, MachinePolicyBase.EngineChannel, MachinePolicyBase.WorkChannel })
         {

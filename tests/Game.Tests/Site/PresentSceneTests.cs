@@ -137,6 +137,9 @@ public sealed class PresentSceneTests : IDisposable
     {
         Assert.True(OccupyLocations.RailwayOccupied);
         Assert.False(OccupyLocations.DumpSiteOccupied);
+
+        // The trains come in with the railway, later in the staged start-up.
+        Assert.True(host.RunUntil(() => GameObject.Find(SiteObjects.BackgroundTrain) is not null && GameObject.Find(SiteObjects.TestTrain) is not null, 600));
         var train = Policy<TrainPolicy>(SiteObjects.BackgroundTrain);
         var figure = Figure(SiteObjects.TestTrain);
 

@@ -11,7 +11,7 @@ public sealed class TapAndHintTests : IDisposable
 
     [Theory]
     [InlineData(nameof(ExavatorPolicy), "present_excavator_start_engine")]
-    [InlineData(nameof(DrillPolicy), "present_drill_start_engine")]
+    [InlineData(nameof(DrillPolicy), "")]
     [InlineData(nameof(DumperPolicy), "")]
     [InlineData(nameof(WheelLoaderPolicy), "")]
     public void A_later_tap_keeps_or_clears_the_touch_animation_by_machine(string policy, string touchLeft)

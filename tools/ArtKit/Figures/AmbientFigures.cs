@@ -19,6 +19,7 @@ internal static class AmbientFigures
         Sun.Build,
         Stars.Build,
         Hill.Build,
+        HillStones.Build,
         Tree.Build,
         CropEar.Build,
         Bush.Build,

@@ -3,15 +3,16 @@ using Mibo.Tools.ArtKit.Kit;
 namespace Mibo.Tools.ArtKit.Figures;
 
 /// <summary>
-/// The ground drill: a crawler with a cab and an upright mast in front, on which a motor head drives an
-/// auger into the ground. The auger's tip stands 0.65 in front of the origin, where the hole is left.
+/// The ground drill: a crawler with a cab and, on a boom out in front, an upright mast on which a motor head
+/// drives an auger into the ground. The auger stands where the scene leaves the hole: 0.65 world units in front
+/// of the origin at the drill's scale of 0.38.
 /// </summary>
 internal static class GroundDrill
 {
     public const string Name = "present_drill";
 
-    /// <summary>Local x of the auger, where the drilled hole appears.</summary>
-    public const float HoleX = 0.65f;
+    /// <summary>Local x of the auger, where the drilled hole appears (0.65 in the scene, at the scale 0.38).</summary>
+    public const float HoleX = 0.65f / 0.38f;
 
     private const float AugerLength = 1.75f;
 
@@ -36,8 +37,15 @@ internal static class GroundDrill
         MachineParts.Beacon(rig, "cab", -0.3f, 1.18f);
         MachineParts.Headlight(rig, "headlight", "body", 0.3f, 0.62f);
 
-        // The mast stands on the front of the house; the drill head slides down it.
+        // The boom carries the mast out in front of the house, on a jack standing on the ground; the drill head
+        // slides down the mast.
         var groundInBody = -0.36f - 0.38f;
+        rig.Slot("boom", "body", "boom");
+        MachineParts.Painted(rig, "boom", "boom", (_, trim) => Shape.Group(
+            Shape.Rect(HoleX - 0.42f, groundInBody / 2, 0.1f, -groundInBody, Palette.DarkSteel, 0.02f),
+            Shape.Rect(HoleX - 0.42f, groundInBody + 0.04f, 0.32f, 0.08f, Palette.DarkSteel, 0.02f),
+            Shape.Rect((0.55f + HoleX + 0.1f) / 2, 0.1f, HoleX + 0.1f - 0.55f, 0.2f, trim, 0.05f),
+            Shape.Line(0.05f, Palette.Ink, 0.7f, 0.02f, HoleX - 0.2f, 0.18f)));
         rig.Bone("mast", "body", HoleX, 0.1f);
         rig.Slot("mast", "mast", "mast");
         MachineParts.Painted(rig, "mast", "mast", (body, _) =>

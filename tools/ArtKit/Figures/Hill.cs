@@ -3,64 +3,52 @@ using Mibo.Tools.ArtKit.Kit;
 namespace Mibo.Tools.ArtKit.Figures;
 
 /// <summary>
-/// The railway's hill for the scenery: a broad green hill with a stone tunnel mouth at its right foot, grass
-/// tufts, flowers and a rabbit burrow on top. Its origin is the ground under the middle of the hill; the
-/// tunnel mouth is centred at x = <see cref="TunnelX"/>, its floor on the ground, and faces right. Drawn in
-/// front of the rails, it hides a train that runs into the mouth.
+/// The railway's hill: a broad green hill the track runs through, with a stone tunnel mouth at each foot, grass
+/// tufts, flowers and a rabbit burrow on top. Its origin is the ground under the middle of the tunnel; each
+/// mouth's outer edge stands <see cref="PortalX"/> from it. Drawn in front of the rails and tall enough for any
+/// train, it hides whatever runs between the mouths.
 /// </summary>
 internal static class Hill
 {
     public const string Name = "present_hill";
-    public const float TunnelX = 2.3f;
+
+    /// <summary>The outer edge of each tunnel mouth (the scene's tunnel runs 2.3 units at the hill's scale 0.38).</summary>
+    public const float PortalX = 3.03f;
+
+    /// <summary>Half the width and the height of a mouth's arch, and its ring of stones.</summary>
+    private const float ArchRadius = 0.82f;
+    private const float ArchSpring = 1.05f;
+    private const float RingWidth = 0.3f;
 
     private const string Grass = "#7CCB4A";
     private const string DarkGrass = "#5AAE3C";
+    private const string LightGrass = "#9BDC6C";
     private const string Stone = "#A9A3B5";
+    private const string DarkStone = "#8C859A";
+    private const string Tunnel = "#2A2533";
 
     public static Rig Build()
     {
         var rig = new Rig(Name) { DefaultMix = 0.2f };
         rig.Bone("root", null, 0, 0);
-        rig.Bone("rabbit", "root", -0.6f, 2.05f);
-        rig.Bone("tuft_1", "root", -2.4f, 1.05f);
-        rig.Bone("tuft_2", "root", 0.9f, 2.2f);
-        rig.Bone("tuft_3", "root", -1.2f, 2.2f);
+        rig.Bone("rabbit", "root", -0.8f, 3.55f);
+        rig.Bone("tuft_1", "root", -2.2f, 2.95f);
+        rig.Bone("tuft_2", "root", 1.3f, 3.6f);
+        rig.Bone("tuft_3", "root", -1.5f, 3.55f);
+        rig.Bone("tuft_4", "root", 2.35f, 2.85f);
         rig.Slot("rabbit", "rabbit", "hill_rabbit");
         rig.Slot("hill", "root", "hill");
-        rig.Slot("tunnel", "root", "hill_tunnel");
-        for (var i = 1; i <= 3; i++)
+        rig.Slot("tunnel_left", "root", "hill_tunnel_left");
+        rig.Slot("tunnel_right", "root", "hill_tunnel_right");
+        for (var i = 1; i <= 4; i++)
         {
             rig.Slot($"tuft_{i}", $"tuft_{i}", "hill_tuft");
         }
 
-        var outline = new List<float> { -3.6f, 0 };
-        outline.AddRange(Drawing.ArcPoints(0, 0, 3.5f, 2.6f, 178, 2, 24));
-        outline.AddRange([3.6f, 0]);
-        MachineParts.Plain(rig, "hill", "hill", Shape.Group(
-            Shape.Poly(Grass, Palette.Ink, [.. outline]),
-            Shape.Ellipse(-1.5f, 1.75f, 1.5f, 0.45f, "#9BDC6C", null, 28),
-            Shape.Ellipse(-2.2f, 0.45f, 1.3f, 0.4f, DarkGrass, null, 10),
-            Shape.Ellipse(0.6f, 0.55f, 1.5f, 0.4f, DarkGrass, null, -5),
-            Shape.Circle(-1.8f, 1.5f, 0.06f, "#FFFFFF", null),
-            Shape.Circle(-1.8f, 1.5f, 0.025f, "#FFC21A", null),
-            Shape.Circle(0.2f, 1.7f, 0.06f, "#FFB3D1", null),
-            Shape.Circle(0.2f, 1.7f, 0.025f, "#FFC21A", null),
-            Shape.Circle(1.4f, 1.6f, 0.06f, "#FFFFFF", null),
-            Shape.Circle(1.4f, 1.6f, 0.025f, "#FFC21A", null)));
-        // The tunnel mouth: a dark arch in a ring of stones.
-        var arch = new List<float> { TunnelX - 0.6f, 0 };
-        arch.AddRange(Drawing.ArcPoints(TunnelX, 0.7f, 0.6f, 0.6f, 180, 0, 12));
-        arch.AddRange([TunnelX + 0.6f, 0]);
-        var parts = new List<Shape> { Shape.Poly(Stone, Palette.Ink, [TunnelX - 0.85f, 0, .. Drawing.ArcPoints(TunnelX, 0.7f, 0.85f, 0.85f, 180, 0, 12), TunnelX + 0.85f, 0]) };
-        for (var i = 0; i <= 6; i++)
-        {
-            var a = (180 - (i * 30)) * MathF.PI / 180;
-            parts.Add(Shape.Line(0.04f, Palette.Ink, TunnelX + (MathF.Cos(a) * 0.6f), 0.7f + (MathF.Sin(a) * 0.6f), TunnelX + (MathF.Cos(a) * 0.85f), 0.7f + (MathF.Sin(a) * 0.85f)));
-        }
-
-        parts.Add(Shape.Poly("#2A2533", Palette.Ink, [.. arch]));
-        MachineParts.Plain(rig, "tunnel", "hill_tunnel", Shape.Group([.. parts]));
-        for (var i = 1; i <= 3; i++)
+        MachineParts.Plain(rig, "hill", "hill", Body());
+        MachineParts.Plain(rig, "tunnel_left", "hill_tunnel_left", Mouth(-PortalX + ArchRadius + RingWidth));
+        MachineParts.Plain(rig, "tunnel_right", "hill_tunnel_right", Mouth(PortalX - ArchRadius - RingWidth));
+        for (var i = 1; i <= 4; i++)
         {
             MachineParts.Plain(rig, $"tuft_{i}", "hill_tuft", Shape.Group(
                 Shape.Line(0.05f, DarkGrass, -0.08f, 0, -0.14f, 0.2f),
@@ -78,7 +66,7 @@ internal static class Hill
 
         // The rabbit waits behind the hilltop until the hill is tapped, then peeks over it.
         var idle = rig.Animation($"{Name}_idle_loop", 3f);
-        for (var i = 1; i <= 3; i++)
+        for (var i = 1; i <= 4; i++)
         {
             idle.Swing($"tuft_{i}", 8, 1, i * 0.3f);
         }
@@ -88,4 +76,50 @@ internal static class Hill
             .Rotate("rabbit", (0, 0), (0.6f, 0), (0.8f, 12), (1.0f, -12), (1.1f, 0), (1.6f, 0));
         return rig;
     }
+
+    /// <summary>
+    /// The hill: steep where the mouths are, so a train standing in one is hidden to its roof, and round on top.
+    /// </summary>
+    private static Shape Body()
+    {
+        var outline = new List<float> { -PortalX, 0, -PortalX + 0.05f, 2.2f, -PortalX + 0.35f, 2.95f };
+        outline.AddRange(Drawing.ArcPoints(0, 2.6f, PortalX - 0.5f, 1.35f, 160, 20, 24));
+        outline.AddRange([PortalX - 0.35f, 2.95f, PortalX - 0.05f, 2.2f, PortalX, 0]);
+        return Shape.Group(
+            Shape.Poly(Grass, Palette.Ink, [.. outline]),
+            Shape.Ellipse(-1.2f, 3.35f, 1.6f, 0.42f, LightGrass, null, 10),
+            Shape.Ellipse(-1.6f, 1.0f, 1.2f, 0.45f, DarkGrass, null, 8),
+            Shape.Ellipse(0.9f, 1.7f, 1.5f, 0.4f, DarkGrass, null, -6),
+            Shape.Ellipse(0.1f, 0.35f, 1.8f, 0.3f, DarkGrass, null, 0),
+            Shape.Circle(-0.3f, 2.2f, 0.16f, DarkStone, null),
+            Shape.Circle(-0.12f, 2.28f, 0.1f, Stone, null),
+            Flower(-2.0f, 2.5f, "#FFFFFF"),
+            Flower(0.3f, 3.3f, "#FFB3D1"),
+            Flower(1.7f, 2.4f, "#FFFFFF"),
+            Flower(-0.9f, 1.5f, "#FFB3D1"),
+            Flower(1.1f, 0.8f, "#FFFFFF"));
+    }
+
+    /// <summary>A tunnel mouth: a dark arch in a ring of stones, standing on the ground at <paramref name="x"/>.</summary>
+    private static Shape Mouth(float x)
+    {
+        var outer = ArchRadius + RingWidth;
+        var parts = new List<Shape>
+        {
+            Shape.Poly(Stone, Palette.Ink, [x - outer, 0, .. Drawing.ArcPoints(x, ArchSpring, outer, outer, 180, 0, 14), x + outer, 0]),
+            Shape.Poly(Tunnel, Palette.Ink, [x - ArchRadius, 0, .. Drawing.ArcPoints(x, ArchSpring, ArchRadius, ArchRadius, 180, 0, 14), x + ArchRadius, 0]),
+        };
+        for (var i = 0; i <= 8; i++)
+        {
+            var a = (180 - (i * 22.5f)) * MathF.PI / 180;
+            parts.Add(Shape.Line(0.04f, Palette.Ink, x + (MathF.Cos(a) * ArchRadius), ArchSpring + (MathF.Sin(a) * ArchRadius), x + (MathF.Cos(a) * outer), ArchSpring + (MathF.Sin(a) * outer)));
+        }
+
+        parts.Add(Shape.Rect(x, ArchSpring + outer + 0.02f, 0.34f, 0.26f, DarkStone, 0.05f));
+        return Shape.Group([.. parts]);
+    }
+
+    private static Shape Flower(float x, float y, string petals) => Shape.Group(
+        Shape.Circle(x, y, 0.06f, petals, null),
+        Shape.Circle(x, y, 0.025f, "#FFC21A", null));
 }

@@ -9,9 +9,11 @@ internal static class RailFigures
     [
         Bulldozer.Build,
         GroundDrill.Build,
+        DrillHole.Build,
         TunnelDrill.Build,
         Dust.Build,
         EngineWagon.Build,
+        WagonSand.Build,
         TestTrain.Build,
         Train.Build,
         TrainSignal.Build,

@@ -23,8 +23,10 @@ internal sealed class Anim(string name, float duration)
 
     public Anim Translate(string bone, params (float T, float X, float Y)[] keys) => Translate(bone, "easeInOut", keys);
 
-    public Anim Scale(string bone, params (float T, float X, float Y)[] keys) =>
-        AddBone(bone, "scale", keys.Select(k => new Key(k.T, [k.X, k.Y], null, "easeInOut")));
+    public Anim Scale(string bone, params (float T, float X, float Y)[] keys) => Scale(bone, "easeInOut", keys);
+
+    public Anim Scale(string bone, string curve, params (float T, float X, float Y)[] keys) =>
+        AddBone(bone, "scale", keys.Select(k => new Key(k.T, [k.X, k.Y], null, curve)));
 
     public Anim Color(string slot, string curve, params (float T, string Colour)[] keys) =>
         AddSlot(slot, "color", keys.Select(k => new Key(k.T, [], k.Colour, curve)));

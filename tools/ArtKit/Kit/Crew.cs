@@ -196,11 +196,31 @@ internal static class Crew
     /// <summary>A prop for a hand slot (or any slot), shown in every view.</summary>
     public static void Prop(Rig rig, string slot, string attachment, Shape shape) => rig.Attach(FrontSkin, slot, attachment, shape);
 
-    private static void AddView(Rig rig, string skin, float v, Outfit look)
+    /// <summary>
+    /// More clothes for a worker with a fixed look, in every view: the attachments of <paramref name="slots"/> as
+    /// <paramref name="look"/> has them, named "crew_" + slot + <paramref name="suffix"/>, for figures of the scene
+    /// on the same skeleton that wear their own.
+    /// </summary>
+    public static void AddVariant(Rig rig, Outfit look, string suffix, params string[] slots)
+    {
+        var variant = look with { Names = slots.ToDictionary(s => s, s => $"crew_{s}{suffix}") };
+        foreach (var (skin, v) in Person.Views)
+        {
+            AddView(rig, skin, v, variant, slots.Contains);
+        }
+    }
+
+    private static void AddView(Rig rig, string skin, float v, Outfit look, Func<string, bool>? only = null)
     {
         var bodyWidth = Person.Lerp(0.5f, 0.36f, v);
         var face = Person.Lerp(0f, 0.09f, v);
-        void Put(string slot, Shape shape) => rig.Attach(skin, slot, look.NameOf(slot), shape);
+        void Put(string slot, Shape shape)
+        {
+            if (only?.Invoke(slot) ?? true)
+            {
+                rig.Attach(skin, slot, look.NameOf(slot), shape);
+            }
+        }
 
         var body = Person.Shirt(look.Design, look.Shirt, 0, 0.3f, bodyWidth, 0.62f, 0.12f);
         Put("body", look.Splashes is { } paint
@@ -233,7 +253,11 @@ internal static class Crew
             Shape.Ellipse(face + Person.Lerp(0f, 0.1f, v), 0.12f, 0.08f, 0.07f, Person.Shade(look.Skin), null)));
         Put("neck", Shape.Rect(0, 0, 0.14f, 0.16f, look.Skin, 0.03f));
         Put("mouth", Shape.Line(0.035f, look.Female ? "#D0344A" : "#9C2A35", face - 0.07f, 0.06f, face, 0.03f, face + 0.07f, 0.06f));
-        rig.Attach(skin, "mouth", OpenMouth, Shape.Ellipse(face + Person.Lerp(0, 0.03f, v), 0.05f, 0.09f, 0.07f, "#7A1F2B"));
+        // A variant adds only its own slots; the open mouth comes with the worker's own look.
+        if (only is null)
+        {
+            rig.Attach(skin, "mouth", OpenMouth, Shape.Ellipse(face + Person.Lerp(0, 0.03f, v), 0.05f, 0.09f, 0.07f, "#7A1F2B"));
+        }
         foreach (var (side, dx) in new[] { ("l", -0.09f), ("r", 0.09f) })
         {
             var x = face + (dx * Person.Lerp(1, 0.6f, v));

@@ -153,6 +153,11 @@ internal sealed class FigureKit(SkeletonShelf shelf)
             animation.Set("hiddenSlots", hidden);
         }
 
+        if (look.Attachments is { Length: > 0 } dress)
+        {
+            animation.Set("initialAttachments", dress);
+        }
+
         animation.Set("sortingLayerName", look.Layer).Set("sortingOrder", look.Order);
         return new SceneObject(skeleton).Scaled(look.Mirror ? -look.Scale : look.Scale, look.Scale).With(animation);
     }

@@ -28,7 +28,7 @@ internal static class Backdrop
         Rect("back_street", 0, BackStreetY - 0.07, 2 * W, 0.16, "#8E9096", "Layer0", 1),
         Line("back_street_line", "#F2F2F2", 0.015, "Layer0", 2, (-W, BackStreetY - 0.07), (W, BackStreetY - 0.07)));
 
-    /// <summary>The gravel bed, the sleepers, the two rails, and the rocks the tunnel drill has still to clear.</summary>
+    /// <summary>The gravel bed, the sleepers and the two rails.</summary>
     private static SceneObject Railway()
     {
         var railway = new SceneObject("Railway").Add(Rect("track_bed", 0, RailwayY - 0.06, 2 * W, 0.14, "#A89A88", "Layer0", 30));
@@ -40,9 +40,7 @@ internal static class Backdrop
 
         return railway.Add(
             Line("rail_back", "#5C5F66", 0.025, "Layer0", 32, (-W, RailwayY), (W, RailwayY)),
-            Line("rail_front", "#5C5F66", 0.03, "Layer0", 33, (-W, RailwayY - 0.08), (W, RailwayY - 0.08)),
-            Polygon("setup_scene1_railway_hill_stones", TunnelMouthX + 1.3, RailwayY - 0.08, "#8A7B6A", "Layer1", In(Back, RailwayY, 8).Order,
-                (-0.3, 0), (-0.26, 0.22), (-0.1, 0.36), (0.08, 0.3), (0.18, 0.42), (0.3, 0.24), (0.32, 0)));
+            Line("rail_front", "#5C5F66", 0.03, "Layer0", 33, (-W, RailwayY - 0.08), (W, RailwayY - 0.08)));
     }
 
     /// <summary>The site's earth, the dump hole, the loader's stone pile, the excavation pit and the house's slab.</summary>
@@ -80,10 +78,11 @@ internal static class Backdrop
 
     /// <summary>
     /// The road along the front with its kerb and the pavement, and the grass in front of it, down to where a
-    /// zoom onto the road can take the camera's lower edge (1.95 of travel and 2 of view below the middle).
+    /// zoom onto the road can take the camera's lower edge (1.95 of travel and 2 of view below the middle). The
+    /// road is still a bed of gravel: the road works lay the asphalt over it.
     /// </summary>
     private static SceneObject Road() => new SceneObject("Road").Add(
-        Rect("asphalt", 0, -2.7, 2 * W, 0.9, "#6A6C72", "Layer0", 50),
+        Rect("asphalt", 0, -2.7, 2 * W, 0.9, "#A39A8B", "Layer0", 50),
         Rect("kerb", 0, -3.16, 2 * W, 0.05, "#D8D4CC", "Layer0", 51),
         Rect("pavement", 0, -3.3, 2 * W, 0.24, "#BDB6AA", "Layer0", 52),
         Rect("front_grass", 0, -3.83, 2 * W, 0.82, "#79B957", "Layer0", 52));

@@ -87,12 +87,14 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
     }
 
     /// <summary>
-    /// The white cover over everything while the staged loader brings the figures in one by one. With some eighty
-    /// figures the usual 0.05 s between them would keep a child waiting five seconds; 0.02 s makes it three.
+    /// The white cover over everything while the staged loader brings the figures in one by one. Each figure takes
+    /// two frames at least (the end of its frame, then the wait), so the loader stages only the machines and leaves
+    /// <paramref name="ignored"/> alone, and waits no longer than a frame: at 60 frames a second the cover lifts
+    /// within a second and a half.
     /// </summary>
-    public static SceneObject Cover() => new SceneObject("Cover").With(
+    public static SceneObject Cover(IEnumerable<SceneObject> ignored) => new SceneObject("Cover").With(
         new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Cover/white").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 10),
-        new SceneComponent("SceneAnimationsLoader").Set("loadingSpeed", 0.02));
+        new SceneComponent("SceneAnimationsLoader").Set("loadingSpeed", 0.01).Set("ignoredObjects", ignored.Select(o => (object)new SceneObjectRef(o.Path)).ToArray()));
 
     private static SceneObject Button(string name, double x, double y, string colour, params SceneObject[] marks) =>
         new SceneObject(name).At(x, y, 10).With(

@@ -17,7 +17,6 @@ internal sealed class Machines(FigureKit kit)
     /// <summary>Every machine and the objects that belong to their areas.</summary>
     public IEnumerable<SceneObject> Build()
     {
-        var wagonLook = In(Back, RailwayY);
         var loaderLook = In(Middle, MiddleY - 0.03);
         return
         [
@@ -34,42 +33,41 @@ internal sealed class Machines(FigureKit kit)
             // The excavation pit, and the dumper the excavator fills.
             .. new Excavation(kit, this).Build(),
 
-            // The ground drill in the yard and the tunnel drill coming out of the hill.
-            // The drill's tall mast reaches up over the machines behind it; only its body takes taps.
-            Machine("present_drill_sprite", "present_drill", "DrillPolicy", new Vec(-3.55, YardY - 0.02), In(Middle, YardY - 0.02), "drill", "green",
-                Drive.Within(-4.5, 2.5), [], box: new(-1.82f, -0.14f, 3.62f, 2.25f)),
-            Machine("present_tunnel_drill_sprite", "present_tunnel_drill", "TunnelDrillPolicy", new Vec(TunnelMouthX + 0.45, RailwayY), In(Back, RailwayY), null, "orange",
-                new Drive(LeftBound: -HalfWidth, RightBound: TunnelMouthX + 1.5), [("playStopEngineSound", true)],
-                sprite => sprite.Set("specificMoveLoopAnimation", "present_tunnel_drill_move_loop_wheels")),
-
-            // The railway: the wagon under the conveyor's top end, the test train behind it, the far train.
-            Machine("present_engine_wagon_sprite", "present_engine_wagon", "EngineWagonPolicy", new Vec(BeltX + 0.65, RailwayY), wagonLook, "engine_waggon", "green",
-                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), [("playStopEngineSound", true)],
-                sprite => sprite.Set("movingDistance", new Vec(TunnelMouthX - BeltX - 1.5, 0)),
-                extraChildren: [Shapes.Polygon("sandHill", -0.2, 0.42, "#E2C16E", "Layer1", wagonLook.Order + 1, (-0.3, 0), (-0.15, 0.1), (0, 0.14), (0.15, 0.09), (0.28, 0))]),
-            Machine("present_test_train_sprite", "present_test_train", null, new Vec(2.05, RailwayY), In(Back, RailwayY), null, "yellow",
-                new Drive(Directional: false, LeftBound: TunnelMouthX, RightBound: HalfWidth), []),
-            Machine("present_train_sprite", "present_train", "TrainPolicy", new Vec(1.4, FarTrackY), In(Far, FarTrackY), null, null,
-                null, [("playStopEngineSound", true)], sprite => sprite.Set("movingDistance", new Vec(-2 * (HalfWidth + 2.5), 0)), ring: false, tutorial: false),
-
-            // The road works, each with the anchor its strip of road ends at.
-            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(-5.15, RoadY), In(Front, RoadY), "paver", "yellow",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            // The road works, each with the anchor its strip of road ends at. They wait beyond the street's left end:
+            // the paver drives in by itself, each of the others when the one before it has finished.
+            Machine("present_paver_sprite", "present_paver", "PaverPolicy", new Vec(RoadWorksStartX, RoadY), In(Front, RoadY), "paver", "yellow",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("paver", 3.0, autoplay: true),
                 extraChildren: [Anchor("asphaltAnchor", -0.9, 0.28)]),
-            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(-3.2, RoadY), In(Front, RoadY), "road_roller", "red",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            Machine("present_road_roller_sprite", "present_road_roller", "RoadRollerPolicy", new Vec(RoadWorksStartX - 0.3, RoadY), In(Front, RoadY), "road_roller", "red",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_roller", 3.4, autoplay: false),
                 extraChildren: [Anchor("asphaltFinishedAnchor", 0.3, 0.069)]),
-            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(-1.75, RoadY), In(Front, RoadY), "road_marker", "blue",
-                Drive.Within(-HalfWidth, HalfWidth), [("playStopEngineSound", true)],
+            Machine("present_road_marker_sprite", "present_road_marker", "RoadMarkerPolicy", new Vec(RoadWorksStartX - 1.9, RoadY), In(Front, RoadY), "road_marker", "blue",
+                RoadDrive, [("playStopEngineSound", true)], RoadEntry("road_marker", 5.0, autoplay: false),
                 extraChildren: [Anchor("painterAnchor", 0.74, 0.097)]),
         ];
     }
+
+    /// <summary>Where the road works wait, out of sight beyond the street's left end.</summary>
+    private const double RoadWorksStartX = -HalfWidth - 1.5;
+
+    /// <summary>A road machine drives in from beyond the street's left end and hands over before the right end, then drives off past it.</summary>
+    private static readonly Drive RoadDrive = Drive.Within(-HalfWidth, HalfWidth + 4) with { EntersFromLeft = true };
+
+    /// <summary>A road machine's entry drive: its length, and its engine heard while it drives (faded in when it is called).</summary>
+    private static Action<SceneComponent> RoadEntry(string machine, double distance, bool autoplay) => sprite =>
+    {
+        sprite.Set("useIncrementalMove", true).Set("movingDistance", new Vec(distance, 0)).Set("soundMoveLoop", $"present_{machine}_start_idle_loop");
+        if (autoplay)
+        {
+            sprite.Set("autoplayMove", true);
+        }
+    };
 
     /// <summary>A drivable machine with everything the engine cycle expects on and around it.</summary>
     public SceneObject Machine(
         string name, string skeleton, string? policy, Vec at, Look look, string? driverOf, string? skin, Drive? drive,
         (string Name, object? Value)[] policySettings, Action<SceneComponent>? sprite = null, SceneObject[]? extraChildren = null,
-        bool ring = true, bool tutorial = true, Mibo.Engine.Mathematics.Rect? box = null)
+        bool ring = true, bool tutorial = true, Mibo.Engine.Mathematics.Rect? box = null, bool zoom = true)
     {
         if (skin is not null)
         {
@@ -79,7 +77,7 @@ internal sealed class Machines(FigureKit kit)
         var spriteSettings = FigureKit.Sprite();
         if (drive is not null)
         {
-            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true);
+            spriteSettings.Set("hudMovingEnabled", true).Set("hudMovingLeft", !drive.EntersFromLeft).Set("hudMovingRight", true);
             if (drive.Directional)
             {
                 spriteSettings.Set("hudMovingLoopLeftRight", true);
@@ -103,11 +101,15 @@ internal sealed class Machines(FigureKit kit)
 
         if (drive is { Dragged: true })
         {
-            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", true).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
+            figure.With(new SceneComponent("DragMovingObject").Set("enableBounds", drive.Bounded).Set("leftBound", drive.LeftBound!.Value).Set("rightBound", drive.RightBound!.Value));
             figure.Add(FigureKit.RubberBand(figure, look));
         }
 
-        figure.With(FigureKit.Zoom(figure));
+        if (zoom)
+        {
+            figure.With(FigureKit.Zoom(figure));
+        }
+
         if (tutorial)
         {
             figure.With(FigureKit.Tutorial(figure, "GloveTouch", drive is null ? ["GloveTouch"] : ["SwipeL2R", "GloveTouch"]));

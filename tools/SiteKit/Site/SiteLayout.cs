@@ -36,11 +36,6 @@ internal static class SiteLayout
     public const double RoadY = -2.72;
     public const double PavementY = -3.2;
 
-    // Along the railway.
-    public const double HillX = -4.65;
-    public const double TunnelMouthX = HillX + (2.3 * MachineScale);
-    public const double BeltX = -0.6;
-
     // Along the middle band.
     public const double DumpHoleX = -5.55;
     public const double StonePileX = -0.85;

@@ -1,0 +1,91 @@
+namespace Mibo.Game.Site;
+
+/// <summary>
+/// The construction scene's catalogue: the prefix of its object names, the parent of its figures and the
+/// object name of every figure. The behaviours name their figures with these values.
+/// </summary>
+public static class PresentScene
+{
+    public const string SCENE_NAME = "present_";
+    public const string SPRITE_CONTAINER = "SceneGameObjects";
+    public const string CRANE_DRIVER = "present_present_cranedriver_sprite";
+    public const string HEAVY_TRANSPORTER = "present_present_heavy_transporter_sprite";
+    public const string BUILDER_MALE_HEAVY_TRANSPORTER = "present_builder_male_sprite_heavy_transporter";
+    public const string HEAVY_TRANSPORTER_1 = "present_present_heavy_transporter_sprite_1";
+    public const string BUILDER_MALE_HEAVY_TRANSPORTER_1 = "present_builder_male_sprite_heavy_transporter_1";
+    public const string HEAVY_TRANSPORTER_2 = "present_present_heavy_transporter_sprite_2";
+    public const string BUILDER_MALE_HEAVY_TRANSPORTER_2 = "present_builder_male_sprite_heavy_transporter_2";
+    public const string HEAVY_TRANSPORTER_3 = "present_present_heavy_transporter_sprite_3";
+    public const string BUILDER_MALE_HEAVY_TRANSPORTER_3 = "present_builder_male_sprite_heavy_transporter_3";
+    public const string HEAVY_TRANSPORTER_WINDOW_1 = "present_transporter_window_sprite_1";
+    public const string HEAVY_TRANSPORTER_WINDOW_2 = "present_transporter_window_sprite_2";
+    public const string HEAVY_TRANSPORTER_WINDOW_3 = "present_transporter_window_sprite_3";
+    public const string TUNNEL_DRILL = "present_tunnel_drill_sprite";
+    public const string DUST_TUNNEL_DRILL = "present_dust_sprite_tunnel_drill";
+    public const string DUST_TUNNEL_DRILL_2 = "present_dust_sprite_tunnel_drill_2";
+    public const string DUST_TUNNEL_DRILL_3 = "present_dust_sprite_tunnel_drill_3";
+    public const string DUST_TUNNEL_DRILL_4 = "present_dust_sprite_tunnel_drill_4";
+    public const string SHAKER_MAN = "present_present_shaker_man_sprite";
+    public const string DAMPER_MAN = "present_damper_man_sprite";
+    public const string MASON = "present_present_mason_sprite";
+    public const string FOREMAN = "present_foreman_sprite";
+    public const string SITE_MANAGER = "present_site_manager_sprite";
+    public const string RADIO = "present_radio_sprite";
+    public const string BUILDER_MALE = "present_builder_male_sprite";
+    public const string BUILDER_MALE_1 = "present_builder_male_sprite_1";
+    public const string BUILDER_MALE_2 = "present_builder_male_sprite_2";
+    public const string BUILDER_MALE_3 = "present_builder_male_sprite_3";
+    public const string BULLDOZER = "present_bulldozer_sprite";
+    public const string BULDER_MALE_BULLDOZER = "present_builder_male_sprite_bulldozer";
+    public const string DUMPER_EXCAVATOR = "present_dumper_sprite_left";
+    public const string BUILDER_MALE_DUMPER_EXCAVATOR = "present_builder_male_sprite_dumper_left";
+    public const string DUMPER_DUMPHOLE = "present_dumper_sprite_right";
+    public const string BUILDER_MALE_DUMPER_DUMPHOLE = "present_builder_male_sprite_dumper_right";
+    public const string ROAD_MARKER = "present_road_marker_sprite";
+    public const string BUILDER_MALE_ROAD_MARKER = "present_builder_male_sprite_road_marker";
+    public const string PAVER = "present_paver_sprite";
+    public const string BUILDER_MALE_PAVER = "present_builder_male_sprite_paver";
+    public const string ENGINE_WAGON = "present_engine_wagon_sprite";
+    public const string BUILDER_MALE_ENGINE_WAGON = "present_builder_male_sprite_engine_waggon";
+    public const string ROAD_ROLLER = "present_road_roller_sprite";
+    public const string BUILDER_MALE_ROAD_ROLLER = "present_builder_male_sprite_road_roller";
+    public const string DRILL = "present_drill_sprite";
+    public const string BUILDER_MALE_DRILL = "present_builder_male_sprite_drill";
+    public const string WHEEL_LOADER = "present_wheel_loader_sprite";
+    public const string BUILDER_MALE_WHEEL_LOADER = "present_builder_male_sprite_wheel_loader";
+    public const string WHEEL_LOADER_SHOVEL_FRONT = "present_wheel_loader_cover_sprite";
+    public const string WHEEL_LOADER_SHOVEL_BACK = "present_wheel_loader_shovel_back_sprite";
+    public const string PAINTRESS = "present_present_paintress_sprite";
+    public const string PAINTER = "present_present_painter_sprite";
+    public const string ROOFER_LOWER = "present_lower_roofer_sprite";
+    public const string ROOFER_UPPER = "present_upper_roofer_sprite";
+    public const string ARCHITECT = "present_architect_sprite";
+    public const string LUNCH_HORN = "present_lunch_horn_sprite";
+    public const string EXCAVATOR = "present_excavator_sprite";
+    public const string BUILDER_MALE_EXCAVATOR = "present_builder_male_sprite_excavator";
+    public const string EXCAVATOR_ARM = "present_excavator_arm_sprite";
+    public const string DUST_EXCAVATOR = "present_dust_sprite_excavator";
+    public const string MAN_HOLE = "present_manhole_male_sprite";
+    public const string GRANDMA = "present_grandma_sprite";
+    public const string GRANDMA_BG = "present_grandma_sprite_bg";
+    public const string BIRD = "present_bird_sprite";
+    public const string WINDOW = "present_window_sprite";
+    public const string WINDOW_GLASS = "present_glass_window_sprite";
+    public const string DAISY = "present_daisy_sprite";
+    public const string DANDELION = "present_dandelion_sprite";
+    public const string SURVEYOR_CAMERA = "present_builder_male_sprite_surveyor_1";
+    public const string SURVEYOR_POLE = "present_builder_male_sprite_surveyor_2";
+    public const string FISH = "present_fish_sprite";
+    public const string CAR = "present_car_sprite";
+    public const string CAR_BG = "present_car_sprite_bg";
+    public const string CONVEYOR_BELT_FRONT = "present_conveyor_belt_front_sprite";
+    public const string CONVEYOR_BELT_BACK = "present_conveyor_belt_back_sprite";
+    public const string BUILDER_MALE_CONVEYOR = "present_builder_male_sprite_conveyor";
+    public const string DUST_CONVEYOR = "present_dust_sprite_conveyor";
+    public const string BIPLANE = "present_biplane_sprite";
+    public const string TRAIN = "present_train_sprite";
+    public const string TEST_TRAIN = "present_test_train_sprite";
+    public const string TRAIN_SIGNAL = "present_train_signal_sprite";
+    public const string STARS = "present_stars_sprite";
+    public const string SUN = "present_sun_sprite";
+}
