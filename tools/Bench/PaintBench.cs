@@ -16,11 +16,10 @@ namespace Mibo.Bench;
 
 /// <summary>
 /// The house front of the construction scene painted in one long stroke, then the sign (the larger picture, at rest
-/// on its hill): a finger going to and fro across it and slowly down, a stroke step a frame, as fast as a child's
-/// finger goes (about 6 texture pixels a step). Prints for each
-/// the cost of a step: the blend (conversion, curve, stamps, block writes), the packing of the rectangle the step
-/// changed, and, where a display is at hand (under xvfb-run, for example), the window's upload of that rectangle
-/// beside an upload of the whole texture.
+/// on its meadow): a finger going to and fro across it and slowly down, a stroke step a frame, as fast as a child's
+/// finger goes (about 6 texture pixels a step). Prints for each the cost of a step: the blend (conversion, curve,
+/// stamps, block writes), the packing of the rectangle the step changed, and, where a display is at hand (under
+/// xvfb-run, for example), the window's upload of that rectangle beside an upload of the whole texture.
 /// </summary>
 internal static class PaintBench
 {

@@ -95,7 +95,7 @@ public sealed class PaintingSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_sign_comes_up_takes_a_stroke_and_goes_back_to_the_hill()
+    public void The_sign_comes_up_takes_a_stroke_and_goes_back_to_its_place()
     {
         var sign = Get<PaintSign>(PaintSign.ObjectName);
         var rest = sign.Transform.Position;

@@ -6,11 +6,11 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>
 /// The painting corner. Behind the paintress and the painter stands the house front she paints; zoomed onto
 /// her, the camera frames the front, her and the colour mixer beside it (a board with three paint pots that
-/// fades in only then), and the paint bucket under the mixer's funnel shows the mix. On the hill stands the sign
-/// a child paints on: touched, it comes up to the middle of the screen over a white veil with its five paint
-/// pots, a reset and a close button (laid out here where they show beside the zoomed sign). The corner stands
-/// after the figures, so the paintress's policy has taken the mixer's colour news before the mixer's first
-/// announcement.
+/// fades in only then), and the paint bucket under the mixer's funnel shows the mix. On the meadow at the back,
+/// on the left, stands the sign a child paints on: touched, it comes up to the middle of the screen over a white
+/// veil with its five paint pots, a reset and a close button (laid out here where they show beside the zoomed
+/// sign). The corner stands after the figures, so the paintress's policy has taken the mixer's colour news
+/// before the mixer's first announcement.
 /// </summary>
 internal sealed class Painting(FigureKit kit)
 {
@@ -28,7 +28,7 @@ internal sealed class Painting(FigureKit kit)
     private const double MixerX = 3.72;
     private const double MixerY = -0.6;
 
-    // The sign stands on the hill top at a fifth of its size; zoomed up, it is 7.2 × 4.4 in the middle of the view.
+    // The sign stands on the meadow at the back, on the left, at a fifth of its size; zoomed up, it is 7.2 × 4.4 in the middle of the view.
     private const double SignRestX = -4.55;
     private const double SignGround = 1.18;
     private const double SignRestScale = 0.2;
