@@ -8,46 +8,34 @@ using Mibo.Engine.Sprites;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Shell;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Shell;
 
 /// <summary>The painting corner of the shipped construction scene, run in the headless host on its deterministic clock.</summary>
 public sealed class PaintingSceneTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-painting-scene-").FullName;
-    private readonly HeadlessHost host;
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
 
     public PaintingSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
-        host.Runtime.Scenes.LoadScene("PresentScene");
+        Host.Runtime.Scenes.LoadScene("PresentScene");
 
         // The start-up loader has brought every figure in.
-        host.RunFor(8);
+        Host.RunFor(8);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private HeadlessHost Host => shipped.Host;
+
+    public void Dispose() => shipped.Dispose();
 
     private static T Get<T>(string objectName)
         where T : Component => GameObject.Find(objectName)!.GetComponent<T>()!;
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private void Play(string script) => host.Run(InputScript.Parse(script));
+    private void Play(string script) => Host.Run(InputScript.Parse(script));
 
     private static Texture2D Painted(string objectName) => Get<PaintSprite>(objectName).targetTexture!;
 
