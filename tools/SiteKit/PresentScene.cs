@@ -25,7 +25,10 @@ internal static class PresentScene
         var shelf = new SkeletonShelf(skeletonFolder);
         var kit = new FigureKit(shelf);
         var machines = new Machines(kit);
-        SceneObject[] builds = [.. machines.Build(), .. new Railway(kit, machines).Build(), .. new House(kit, machines).Build()];
+        // The dump site puts the loader into an object of its own at its pick-up site, so it takes the list.
+        var machineObjects = machines.Build().ToList();
+        var dumpSite = DumpSite.Build(machineObjects).ToList();
+        SceneObject[] builds = [.. machineObjects, .. dumpSite, .. new Railway(kit, machines).Build(), .. new House(kit, machines).Build()];
         SceneObject[] people = [.. new Workers(kit).Build(), .. new Ambient(kit).Build()];
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);

@@ -7,7 +7,8 @@ namespace Mibo.Engine.Physics;
 /// <summary>
 /// How bodies and transforms trade poses around a step (see <see cref="Rigidbody2D"/> for the rules), and
 /// the moves asked of bodies: <see cref="Rigidbody2D.MovePosition"/>, following a kinematic body's transform,
-/// scaled gravity and frozen axes. Velocities set only to make a move are put back after the step.
+/// scaled gravity and frozen axes. Velocities set only to make a move are put back after the step. What rests
+/// on a kinematic body that moves wakes up and rides along.
 /// </summary>
 internal static class BodyMotion
 {
@@ -81,6 +82,7 @@ internal static class BodyMotion
             {
                 Drive(body, target.Position.ToAether(), target.Angle, dt);
                 link.VelocityOverridden = true;
+                WakeRiders(body);
             }
 
             if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
@@ -120,6 +122,21 @@ internal static class BodyMotion
 
         link.VelocityOverridden = true;
         link.WriteBack = true;
+    }
+
+    /// <summary>
+    /// Wakes what rests on a kinematic body that is made to move: the library leaves a sleeping body asleep
+    /// when a kinematic body under it starts moving, so a load would hang in the air or stay behind.
+    /// </summary>
+    private static void WakeRiders(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Contact.IsTouching && edge.Other is { BodyType: BodyType.Dynamic, Awake: false } rider)
+            {
+                rider.Awake = true;
+            }
+        }
     }
 
     private static void Drive(Body body, AVector2 position, float angle, float dt)

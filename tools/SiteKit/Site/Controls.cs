@@ -28,7 +28,9 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         "present_paver_sprite", "present_road_roller_sprite", "present_road_marker_sprite", "CraneObjects",
     ];
 
-    public static SceneObject Layers() => new SceneObject("Layers").With(new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}" }));
+    public static SceneObject Layers() => new SceneObject("Layers").With(
+        new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}", $"{DumpSite.StoneLayer}:{DumpSite.StoneLayerName}" }),
+        DumpSite.LayerCollisions());
 
     public SceneObject Camera()
     {
@@ -164,7 +166,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
 
     private SceneObject Preview(string machine)
     {
-        var skeleton = figures.Find(machine)?.Children[0] ?? throw new InvalidOperationException($"the star machine \"{machine}\" is not in the scene");
+        var skeleton = figures.SelfAndDescendants().FirstOrDefault(o => o.Name == machine)?.Children[0] ?? throw new InvalidOperationException($"the star machine \"{machine}\" is not in the scene");
         var animation = skeleton.Component("SkeletonAnimation")!;
         var facts = kit.Shelf.Find(skeleton.Name);
         var scale = facts is null ? 0.12 : Math.Round(0.55 / Math.Max(facts.Bounds.Width, facts.Bounds.Height), 3);
