@@ -9,7 +9,7 @@ namespace Mibo.SampleArt;
 /// The pictures of the painting corner: the house front the paintress paints and the sign a child paints on,
 /// both drawn as colouring pages (pale fills inside dark ink lines, so any colour reads on them), the sign's
 /// posts, the two brushes (soft round dots; only their alpha counts), and the board the mixer's three paint
-/// pots hang on, with pipes running down into a funnel over the paint bucket.
+/// pots hang on, with pipes running down into a mixing funnel.
 /// </summary>
 internal static class PaintingPictures
 {
@@ -276,7 +276,7 @@ internal static class PaintingPictures
 
     /// <summary>
     /// The mixer's board, 300 × 340: a light wooden panel with a dark rim; three pipes run from where the pots
-    /// hang down into a metal funnel that reaches below the board, over the paint bucket.
+    /// hang down into a metal mixing funnel that reaches below the board.
     /// </summary>
     private static Texture2D MixerBoard() => Paint("mixer_board", 300, 340, (x, y) =>
     {

@@ -6,7 +6,7 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>
 /// The painting corner. Behind the paintress and the painter stands the house front she paints; zoomed onto
 /// her, the camera frames the front, her and the colour mixer beside it (a board with three paint pots that
-/// fades in only then), and the paint bucket under the mixer's funnel shows the mix. On the meadow at the back,
+/// fades in only then), and the paint bucket beside the painter shows the mix. On the meadow at the back,
 /// on the left, stands the sign a child paints on: touched, it comes up to the middle of the screen over a white
 /// veil with its five paint pots, a reset and a close button (laid out here where they show beside the zoomed
 /// sign). The corner stands after the figures, so the paintress's policy has taken the mixer's colour news
@@ -22,11 +22,18 @@ internal sealed class Painting(FigureKit kit)
     /// <summary>The mixer's colours, in the order of its table: black, orange, green, yellow, violet, red, blue, white.</summary>
     public static readonly string[] Tints = ["#32323C", "#FF8C00", "#3CB43C", "#FFDC00", "#9646C8", "#E62828", "#286EE6", "#FFFFFF"];
 
-    // The house front (1.12 × 1.2) stands in the middle band between the pit and the hut, behind the painters.
-    private const double WallX = 2.5;
+    // The house front (1.12 × 1.2) stands in the middle band behind the painters, between the pit and the crane's
+    // tower. It is drawn over the loaded dumper's cab when the dumper waits at the pit: behind it, the dumper would
+    // take the touches on half the front, and a stroke there would drive it away.
+    private const double WallX = 2.8;
+    private const int WallOrder = 1040;
     private const double WallGround = MiddleY - 0.03;
-    private const double MixerX = 3.72;
+    private const double MixerX = 3.95;
     private const double MixerY = -0.6;
+
+    // Zoomed onto the paintress, the camera looks here at 1.3 units of half-height: her, the front and the mixer.
+    private const double ViewX = 3.2;
+    private const double ViewY = -0.75;
 
     // The sign stands on the meadow at the back, on the left, at a fifth of its size; zoomed up, it is 7.2 × 4.4 in the middle of the view.
     private const double SignRestX = -4.55;
@@ -45,7 +52,7 @@ internal sealed class Painting(FigureKit kit)
     private static SceneObject Wall()
     {
         var wall = new SceneObject(WallName).At(WallX, WallGround + 0.6).With(
-            new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Painting/house_wall").Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, WallGround, -40).Order),
+            new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Painting/house_wall").Set("sortingLayerName", Middle.Layer).Set("sortingOrder", WallOrder),
             new SceneComponent("PaintSprite").Set("brush", "Sprites/Painting/brush_wall"),
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(1.12, 1.2)),
             new SceneComponent("PaintSpriteObject").Set("_camera", new SceneObjectRef("Main Camera")).Set("swallowTouch", true));
@@ -76,9 +83,9 @@ internal sealed class Painting(FigureKit kit)
             .Add(yellow, red, blue);
     }
 
-    /// <summary>The bucket on the ground under the mixer's funnel; the scene shows it black, the mixer's start makes it red.</summary>
+    /// <summary>The bucket on the ground beside the painter; the scene shows it black, the mixer's start makes it red.</summary>
     private static SceneObject Bucket(SceneObject mixer) =>
-        new SceneObject("present_paint_bucket").At(MixerX, YardY + 0.1).With(
+        new SceneObject("present_paint_bucket").At(WallX + 0.07, YardY + 0.08).With(
             new SceneComponent("ToolkitSprite").Set("collection", "PaintBuckets").Set("spriteName", "painter-bucket_black").Set("scale", new Vec2(0.5, 0.5))
                 .Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, YardY, 4).Order),
             new SceneComponent("ColorBucket").Set("colorSwitch", mixer));
@@ -91,7 +98,7 @@ internal sealed class Painting(FigureKit kit)
     {
         paintress.Component("SimpleSprite")!.Set("disableAutomaticOnTouch", true).Set("specificIdleLoopAnimation", "present_paintress_idle_loop");
         var (x, y) = (paintress.LocalPosition.X, paintress.LocalPosition.Y);
-        paintress.Component("CameraZoomObject")!.Replace("offset", new Vec2(Math.Round(3.05 - x, 3), Math.Round(-0.75 - y, 3))).Set("zoomValue", 1.3);
+        paintress.Component("CameraZoomObject")!.Replace("offset", new Vec2(Math.Round(ViewX - x, 3), Math.Round(ViewY - y, 3))).Set("zoomValue", 1.3);
         var body = paintress.Component("BoxCollider2D")!;
         var (size, offset) = ((Vec2)body.Get("size")!, (Vec2)body.Get("offset")!);
         paintress.With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(size.X, Math.Round(size.Y * 0.45, 3)))
