@@ -116,7 +116,8 @@ public sealed class PaintSprite : Component
             spriteRenderer.Sprite = sourceSprite;
         }
 
-        Resources.UnloadUnusedAssets();
+        // The own runtime's: a scene may be torn down while another runtime is the current one.
+        GameObject.Runtime.Resources.UnloadUnused();
     }
 
     /// <summary>One stroke step to a world point in the default smoothness.</summary>
