@@ -21,7 +21,7 @@ internal static class PaintingPictures
     /// <summary>Resource path (without ".png"), picture, and the sprite settings file's text.</summary>
     public static IEnumerable<(string Path, Func<Texture2D> Paint, string Settings)> All =>
     [
-        ("Sprites/Painting/house_wall", HouseWall, """{ "pixelsPerUnit": 250 }"""),
+        ("Sprites/Painting/house_wall", HouseWall, """{ "pixelsPerUnit": 290 }"""),
         ("Sprites/Painting/paint_sign", Sign, """{ "pixelsPerUnit": 100 }"""),
         ("Sprites/Painting/paint_sign_posts", Posts, """{ "pixelsPerUnit": 100, "pivot": [0.5, 0] }"""),
         ("Sprites/Painting/brush_sign", () => Brush("brush_sign", 40, 15), "{ }"),

@@ -104,4 +104,19 @@ public sealed class PaintingSceneTests : IDisposable
         Assert.Equal(rest, sign.Transform.Position);
         Assert.Equal(PaintSign.GreenColor, texture.GetPixel(360, 260));
     }
+
+    [Fact]
+    public void The_back_key_brings_the_zoomed_sign_back_and_a_second_press_during_its_way_back_changes_nothing()
+    {
+        var sign = Get<PaintSign>(PaintSign.ObjectName);
+        var rest = sign.Transform.Position;
+        Play($"tap {F(rest.X)} {F(rest.Y)}\nwait 1");
+        Assert.True(PaintSign.zoomed);
+
+        Play("key Escape\nframes 3\nkey Escape\nwait 1");
+
+        Assert.False(PaintSign.zoomed);
+        Assert.False(sign.fading);
+        Assert.Equal(rest, sign.Transform.Position);
+    }
 }

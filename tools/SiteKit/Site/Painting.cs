@@ -22,10 +22,13 @@ internal sealed class Painting(FigureKit kit)
     /// <summary>The mixer's colours, in the order of its table: black, orange, green, yellow, violet, red, blue, white.</summary>
     public static readonly string[] Tints = ["#32323C", "#FF8C00", "#3CB43C", "#FFDC00", "#9646C8", "#E62828", "#286EE6", "#FFFFFF"];
 
-    // The house front (1.12 × 1.2) stands in the middle band behind the painters, between the pit and the crane's
-    // tower. It is drawn over the loaded dumper's cab when the dumper waits at the pit: behind it, the dumper would
-    // take the touches on half the front, and a stroke there would drive it away.
-    private const double WallX = 2.8;
+    // The house front (280 × 300 pixels at 290 a unit) stands in the middle band behind the painters, between the
+    // pit and the crane's tower. It is drawn over the loaded dumper's cab when the dumper waits at the pit (its
+    // middle at x 2.29 stays free to tap): behind it, the dumper would take the touches on a third of the front,
+    // and a stroke there would drive it away.
+    private const double WallX = 2.96;
+    private const double WallWidth = 280 / 290.0;
+    private const double WallHeight = 300 / 290.0;
     private const int WallOrder = 1040;
     private const double WallGround = MiddleY - 0.03;
     private const double MixerX = 3.95;
@@ -51,10 +54,10 @@ internal sealed class Painting(FigureKit kit)
 
     private static SceneObject Wall()
     {
-        var wall = new SceneObject(WallName).At(WallX, WallGround + 0.6).With(
+        var wall = new SceneObject(WallName).At(WallX, Math.Round(WallGround + (WallHeight / 2), 3)).With(
             new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Painting/house_wall").Set("sortingLayerName", Middle.Layer).Set("sortingOrder", WallOrder),
             new SceneComponent("PaintSprite").Set("brush", "Sprites/Painting/brush_wall"),
-            new SceneComponent("BoxCollider2D").Set("size", new Vec2(1.12, 1.2)),
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(Math.Round(WallWidth, 3), Math.Round(WallHeight, 3))),
             new SceneComponent("PaintSpriteObject").Set("_camera", new SceneObjectRef("Main Camera")).Set("swallowTouch", true));
         return wall.Add(new SceneObject(WallName + "_hint_point").At(0, 0.1));
     }
