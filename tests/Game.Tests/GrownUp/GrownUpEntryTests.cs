@@ -32,7 +32,7 @@ public sealed class GrownUpEntryTests : IDisposable
     [Fact]
     public void Offline_the_help_button_only_says_so_and_opens_no_gate()
     {
-        ConnectivitySeam.Source = new Connection(false);
+        ConnectivityAccess.Source = new Connection(false);
         HelpButton().OnClicked();
         rig.Step();
         Assert.Null(GateRig.Popup);
@@ -43,7 +43,7 @@ public sealed class GrownUpEntryTests : IDisposable
     [Fact]
     public void Online_the_help_button_asks_the_gate_and_only_its_success_opens_the_page()
     {
-        ConnectivitySeam.Source = new Connection(true);
+        ConnectivityAccess.Source = new Connection(true);
         var help = HelpButton();
         help.OnClicked();
         rig.Step();
