@@ -61,4 +61,25 @@ public sealed class DigAndRailwayScriptTests : IDisposable
         Assert.True(Host.RunUntil(() => dumper.movedOut, 600));
         Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_railway_script_drives_the_test_train_through_and_the_signal_sends_the_far_train_both_ways()
+    {
+        // Half the window's frames: the story is long, and its taps and keys keep to game time.
+        Open(1.0 / 30.0);
+        var farTrain = GameObject.Find(SiteObjects.BackgroundTrain)!.Transform;
+        var testTrain = GameObject.Find(SiteObjects.TestTrain)!.Transform;
+        var start = farTrain.Position.X;
+        var farEnd = start;
+        PlayScript("railway-tunnel.txt", () => farEnd = Math.Abs(farTrain.Position.X - start) > Math.Abs(farEnd - start) ? farTrain.Position.X : farEnd);
+
+        Assert.Equal(3, Stars(SiteObjects.TunnelDrill));
+        Assert.True(testTrain.Position.X > TrainPolicy.LeavesFrom);
+        Assert.False(OccupyLocations.RailwayOccupied);
+
+        // The first tap sends it across to the other side of the screen, the second back to where it began.
+        Assert.True(Math.Abs(farEnd - start) > 10, $"the far train went from {start} no further than {farEnd}");
+        Assert.Equal(start, farTrain.Position.X, 0.01);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
