@@ -11,8 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = new HostOptions();
-        options.KnownWebServers.UnionWith(ConnectivitySettings.Servers);
-        options.KnownPingHosts.UnionWith(ConnectivitySettings.PingHosts);
+        GameBootstrap.NameContacts(options);
         if (HostArguments.Parse(args, options) is { } error)
         {
             Console.Error.WriteLine(error);
