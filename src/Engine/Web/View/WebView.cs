@@ -233,6 +233,7 @@ public sealed class WebView : Component, IWebViewPageEvents
     /// <summary>The back key from the game's own input, while this page is the one shown on top.</summary>
     internal void BackKey()
     {
+        Engine.Log.Info("Web view: the back key went to the page");
         OnKeyCodeReceived?.Invoke(this, BackKeyCode);
         if (BackButtonEnabled)
         {
@@ -429,7 +430,7 @@ public sealed class WebView : Component, IWebViewPageEvents
         Math.Abs(target - value) <= step ? target : value + (Math.Sign(target - value) * step);
 
     /// <summary>An address as it may stand in the log: control characters shown as escapes, and not too long.</summary>
-    internal static string Printable(string? text)
+    public static string Printable(string? text)
     {
         if (string.IsNullOrEmpty(text))
         {
