@@ -291,6 +291,23 @@ public sealed class WebViewTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_view_closes_its_page_and_a_late_call_makes_no_new_one()
+    {
+        var (view, page) = rig.LoadedView();
+        EngineObject.Destroy(view.GameObject);
+        rig.Engine.Step();
+        Assert.True(page.IsDisposed);
+
+        view.EvaluateJavaScript("changeToggleState('music')");
+        view.Load(WebViewRig.Site + "/again/");
+        view.Show();
+        rig.Engine.Step();
+
+        Assert.Single(rig.Backend.Pages);
+        Assert.Empty(page.Scripts);
+    }
+
+    [Fact]
     public void Without_a_browser_engine_no_page_is_made_and_a_load_fails_with_the_reason_told_once()
     {
         rig.Backend.Unavailable = "the library is missing";

@@ -331,6 +331,12 @@ public sealed class WebView : Component, IWebViewPageEvents
             return page;
         }
 
+        // A view destroyed while a script's answer or a fade was on its way never gets a page again.
+        if (!Exists(this))
+        {
+            return null;
+        }
+
         var room = Room;
         if (room.Unavailable is { } reason)
         {
