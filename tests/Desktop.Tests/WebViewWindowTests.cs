@@ -9,8 +9,7 @@ namespace Mibo.Desktop.Tests;
 /// The real browser engine in the real window (under Xvfb on Linux): the stand-in's pages drawn inside the
 /// game's window, a click in a page reaching the game as its message, and Escape going to the page as the
 /// back key without closing the game. The pointer and the keys come through the X server, as a person's
-/// would. The stand-in's switch rows put the music's "Off" button at about (327, 128) from the window's top
-/// left; the window fills the virtual screen, so that is where the pointer goes.
+/// would; the window fills the virtual screen, so a point of a screenshot is where the pointer goes.
 /// </summary>
 public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IAsyncLifetime
 {
@@ -60,7 +59,7 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
             "--web-server", $"web-site={server.SiteBase}", "--script", script, "--fail-on-error");
 
         run.WaitForLine("step-page-shown", Patience);
-        x.Click(327, 128);
+        ClickMusicOff(x, page);
         run.WaitForLine("step-switched", Patience);
         x.Key(EscapeKey);
         run.WaitForLine("step-after-page", Patience);
@@ -76,17 +75,104 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
         Assert.Contains(server.Requests, r => r.Path == StandInServer.SiteRoot + StandInServer.SettingsPath);
 
         // The page inside the window: its yellow header across the top, its green "On" buttons in the switch rows.
-        var shown = Texture2D.FromPng(File.ReadAllBytes(page));
+        var shown = Picture(page);
         Assert.Equal((1280, 720), (shown.Width, shown.Height));
-        Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, new Color32(0xF4, 0xB4, 0x00), 12)) > 0.8,
+        Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) > 0.8,
             "the page's header is not across the top of the window");
-        Assert.True(Screenshots.Fraction(shown, (220, 720 - 145), (270, 720 - 112), p => Screenshots.Near(p, new Color32(0x4C, 0xAF, 0x50), 20)) > 0.5,
+        Assert.True(Screenshots.Fraction(shown, (220, 720 - 145), (270, 720 - 112), p => Screenshots.Near(p, SwitchOn, 20)) > 0.5,
             "the music switch's green \"On\" button is not where the page puts it");
 
         // Afterwards the game's own start scene, drawn by the game: no page header left.
-        var game = Texture2D.FromPng(File.ReadAllBytes(after));
-        Assert.True(Screenshots.Fraction(game, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, new Color32(0xF4, 0xB4, 0x00), 12)) < 0.2,
+        var game = Picture(after);
+        Assert.True(Screenshots.Fraction(game, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) < 0.2,
             "the page still covers the window after Escape");
+    }
+
+    [WebKitFact]
+    public void The_help_button_behind_the_gate_shows_the_parents_guide_inside_the_window_whose_music_switch_reaches_the_game_and_escape_closes_it()
+    {
+        RequireDisplay();
+        var data = Path.Combine(folder, "help-data");
+        var page = Path.Combine(folder, "guide.png");
+        var after = Path.Combine(folder, "guide-after.png");
+        var script = Path.Combine(folder, "help.txt");
+        // The gate asks for a year of birth on its key pad: "1" "9" "8" "0" are the keys 0, 8, 7 and 10.
+        File.WriteAllText(script, $"""
+            until-log 60 Connectivity status changed from Unknown to Connected
+            wait 1
+            tap HelpButton
+            wait 1.5
+            tap Key0
+            tap Key8
+            tap Key7
+            tap Key10
+            until-log 60 Web View Loading Complete: http
+            wait 1.5
+            screenshot {page}
+            log step-guide-shown
+            until-log 60 Web View Message Received : mibo://music_off
+            log step-switched
+            until-log 60 the back key went to the page
+            wait 2
+            screenshot {after}
+            log step-after-guide
+            wait 1
+            """);
+        using var x = XTest.Open(display.Display!);
+        using var run = RunningProgram.Start(display.Display, folder, "--scene", "StartScene", "--size", "1280x720", "--data-dir", data,
+            "--web-server", $"web-site={server.SiteBase}", "--web-server", $"reachability={server.BaseAddress}",
+            "--ping-host", "connectivity-ping=127.0.0.1", "--script", script, "--fail-on-error");
+
+        run.WaitForLine("step-guide-shown", Patience);
+        ClickMusicOff(x, page);
+        run.WaitForLine("step-switched", Patience);
+        x.Key(EscapeKey);
+
+        Assert.True(run.WaitForExit(Patience), run.Output);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("first time url opened: " + server.SiteBase + StandInServer.ParentsHelpPath, run.Output);
+        Assert.Contains("Web View Message Received : mibo://music_off", run.Output);
+        Assert.Contains("frames of \"StartScene\", 0 error line(s)", run.Output);
+        Assert.Equal("off", StoredText(data, "isMusicOn"));
+        Assert.Contains(server.Requests, r => r.Path == StandInServer.SiteRoot + StandInServer.ParentsHelpPath);
+
+        var shown = Picture(page);
+        Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) > 0.8,
+            "the guide's header is not across the top of the window");
+        var game = Picture(after);
+        Assert.True(Screenshots.Fraction(game, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) < 0.2,
+            "the guide still covers the window after Escape");
+    }
+
+    private static readonly Color32 Header = new(0xF4, 0xB4, 0x00);
+    private static readonly Color32 SwitchOn = new(0x4C, 0xAF, 0x50);
+
+    /// <summary>A picture the game wrote, once it is there whole.</summary>
+    private static Texture2D Picture(string path)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (true)
+        {
+            try
+            {
+                return Texture2D.FromPng(File.ReadAllBytes(path));
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Clicks the music switch's "Off" button of the page in the picture: the first green "On" button from the
+    /// top is the music's, and its "Off" lies beside it (the stand-in's rows put it 113 pixels to the right).
+    /// </summary>
+    private static void ClickMusicOff(XTest x, string picture)
+    {
+        var on = Screenshots.FirstFromTop(Picture(picture), p => Screenshots.Near(p, SwitchOn, 20));
+        Assert.True(on is not null, "the page shows no green \"On\" button");
+        x.Click(on.Value.X + 113, on.Value.Y + 22);
     }
 
     /// <summary>A text the game stored in its preferences file, or none.</summary>
