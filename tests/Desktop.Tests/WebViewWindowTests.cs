@@ -135,6 +135,10 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
         Assert.Contains("frames of \"StartScene\", 0 error line(s)", run.Output);
         Assert.Equal("off", StoredText(data, "isMusicOn"));
         Assert.Contains(server.Requests, r => r.Path == StandInServer.SiteRoot + StandInServer.ParentsHelpPath);
+        // The gate was there and answered: its keys were found, and the help scene's event says so.
+        Assert.DoesNotContain("Script line", run.Output);
+        Assert.Contains(File.ReadLines(Path.Combine(data, "analytics.jsonl")),
+            l => l.Contains("QV_ANALYTICS_EVENT_HELP_SCENE", StringComparison.Ordinal) && l.Contains("Success", StringComparison.Ordinal));
 
         var shown = Picture(page);
         Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) > 0.8,
