@@ -350,9 +350,23 @@ public sealed class WebViewTests : IDisposable
         Assert.True(page.Visible);
     }
 
+    [Fact]
+    public void A_scene_page_whose_server_has_no_address_loads_nothing_and_reports_no_failure()
+    {
+        var view = rig.NewView();
+        (view.server, view.path, view.loadOnStart) = ("nowhere", "/settings/", true);
+        var finished = new List<int>();
+        view.OnPageFinished += (_, status, _) => finished.Add(status);
+
+        rig.Engine.Step(2);
+
+        Assert.Empty(finished);
+        Assert.Empty(rig.Backend.Pages);
+        Assert.True(rig.Engine.Log.Contains("Web view: the page \"/settings/\" is not loaded: server \"nowhere\" has no address"));
+    }
+
     [Theory]
     [InlineData("site", "../../elsewhere")]
-    [InlineData("nowhere", "/settings/")]
     [InlineData("other", "/settings/")]
     public void A_scene_page_that_is_not_on_a_page_server_is_not_loaded_and_reported_as_failed(string server, string path)
     {

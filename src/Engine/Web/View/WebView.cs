@@ -16,7 +16,8 @@ namespace Mibo.Engine.Web;
 /// <para>
 /// Scene settings: <see cref="server"/> and <see cref="path"/> name a page that <see cref="loadOnStart"/>
 /// loads at the start; <see cref="showWhenLoaded"/> shows it once it has loaded, so that whatever the scene
-/// draws beneath stays in sight until then, and stays when the page fails.
+/// draws beneath stays in sight until then, and stays when the page fails. While the server has no address
+/// the scene has no page: nothing loads and no page is reported.
 /// </para>
 /// </summary>
 public sealed class WebView : Component, IWebViewPageEvents
@@ -303,7 +304,15 @@ public sealed class WebView : Component, IWebViewPageEvents
         }
 
         var web = Engine.GetSystem<WebSystem>()?.Settings ?? new WebSettings();
-        var (address, error) = ServerAddress.Resolve(server, web.Servers.GetValueOrDefault(server), path);
+        var baseAddress = web.Servers.GetValueOrDefault(server);
+        if (string.IsNullOrWhiteSpace(baseAddress))
+        {
+            // As shipped no server has an address: the scene simply has no page, which is no failed load.
+            Engine.Log.Info($"Web view: the page \"{Printable(path)}\" is not loaded: server \"{server}\" has no address");
+            return;
+        }
+
+        var (address, error) = ServerAddress.Resolve(server, baseAddress, path);
         if (address is null)
         {
             Engine.Log.Warning($"Web view: the page \"{Printable(path)}\" of server \"{server}\" is not loaded: {error}");
