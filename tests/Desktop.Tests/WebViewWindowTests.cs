@@ -43,49 +43,26 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
         var script = Path.Combine(folder, "settings.txt");
         File.WriteAllText(script, $"""
             until-log 60 On Web View Loading Complete : http
-            wait 1
-            screenshot {page}
-            log step-page-shown
-            until-log 60 Web View Message Received : mibo://music_off
-            log step-switched
-            until-log 60 the back key went to the page
-            wait 3
-            screenshot {after}
-            log step-after-page
-            wait 300
+            log step-page-loaded
+            {AfterTheSwitch(page, after)}
             """);
         using var x = XTest.Open(display.Display!);
         using var run = RunningProgram.Start(display.Display, folder, "--scene", "SettingsScene", "--size", "1280x720", "--data-dir", data,
             "--web-server", $"web-site={server.SiteBase}", "--script", script, "--fail-on-error");
 
-        run.WaitForLine("step-page-shown", Patience);
-        ClickMusicOff(x, page);
+        run.WaitForLine("step-page-loaded", Patience);
+        var off = ClickMusicOff(x);
         run.WaitForLine("step-switched", Patience);
-        x.Key(EscapeKey);
-        run.WaitForLine("step-after-page", Patience);
-        // The page is gone and the start scene's title has the keys: Escape there ends the game.
         x.Key(EscapeKey);
 
         Assert.True(run.WaitForExit(Patience), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("Web view: pages are drawn by WebKitGTK inside the game's window", run.Output);
-        Assert.Contains($"Web View Message Received : mibo://music_off", run.Output);
+        Assert.Contains("Web View Message Received : mibo://music_off", run.Output);
         Assert.Contains("frames of \"StartScene\", 0 error line(s)", run.Output);
         Assert.Equal("off", StoredText(data, "isMusicOn"));
         Assert.Contains(server.Requests, r => r.Path == StandInServer.SiteRoot + StandInServer.SettingsPath);
-
-        // The page inside the window: its yellow header across the top, its green "On" buttons in the switch rows.
-        var shown = Picture(page);
-        Assert.Equal((1280, 720), (shown.Width, shown.Height));
-        Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) > 0.8,
-            "the page's header is not across the top of the window");
-        Assert.True(Screenshots.Fraction(shown, (220, 720 - 145), (270, 720 - 112), p => Screenshots.Near(p, SwitchOn, 20)) > 0.5,
-            "the music switch's green \"On\" button is not where the page puts it");
-
-        // Afterwards the game's own start scene, drawn by the game: no page header left.
-        var game = Picture(after);
-        Assert.True(Screenshots.Fraction(game, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) < 0.2,
-            "the page still covers the window after Escape");
+        LookAtTheGamesPictures(page, after, off);
     }
 
     [WebKitFact]
@@ -107,24 +84,16 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
             tap Key7
             tap Key10
             until-log 60 Web View Loading Complete: http
-            wait 1.5
-            screenshot {page}
-            log step-guide-shown
-            until-log 60 Web View Message Received : mibo://music_off
-            log step-switched
-            until-log 60 the back key went to the page
-            wait 2
-            screenshot {after}
-            log step-after-guide
-            wait 1
+            log step-guide-loaded
+            {AfterTheSwitch(page, after)}
             """);
         using var x = XTest.Open(display.Display!);
         using var run = RunningProgram.Start(display.Display, folder, "--scene", "StartScene", "--size", "1280x720", "--data-dir", data,
             "--web-server", $"web-site={server.SiteBase}", "--web-server", $"reachability={server.BaseAddress}",
             "--ping-host", "connectivity-ping=127.0.0.1", "--script", script, "--fail-on-error");
 
-        run.WaitForLine("step-guide-shown", Patience);
-        ClickMusicOff(x, page);
+        run.WaitForLine("step-guide-loaded", Patience);
+        var off = ClickMusicOff(x);
         run.WaitForLine("step-switched", Patience);
         x.Key(EscapeKey);
 
@@ -139,13 +108,39 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
         Assert.DoesNotContain("Script line", run.Output);
         Assert.Contains(File.ReadLines(Path.Combine(data, "analytics.jsonl")),
             l => l.Contains("QV_ANALYTICS_EVENT_HELP_SCENE", StringComparison.Ordinal) && l.Contains("Success", StringComparison.Ordinal));
+        LookAtTheGamesPictures(page, after, off);
+    }
 
+    /// <summary>
+    /// The script's end, once the test has clicked the page's music "Off": the game's picture of the page, then
+    /// (after the test's Escape) of the game beneath, and the run ends by itself: the game went on.
+    /// </summary>
+    private static string AfterTheSwitch(string page, string after) => $"""
+        until-log 60 Web View Message Received : mibo://music_off
+        wait 2
+        screenshot {page}
+        log step-switched
+        until-log 60 the back key went to the page
+        wait 3
+        screenshot {after}
+        wait 1
+        """;
+
+    /// <summary>
+    /// The game's own pictures: with the page shown, its yellow header across the top and the music's "Off"
+    /// now green where it was clicked; after Escape the game's scene, with no header left.
+    /// </summary>
+    private static void LookAtTheGamesPictures(string page, string after, (int X, int Y) off)
+    {
         var shown = Picture(page);
+        Assert.Equal((1280, 720), (shown.Width, shown.Height));
         Assert.True(Screenshots.Fraction(shown, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) > 0.8,
-            "the guide's header is not across the top of the window");
+            "the page's header is not across the top of the window in the game's picture");
+        Assert.True(Screenshots.Fraction(shown, (off.X - 20, 720 - off.Y - 8), (off.X + 20, 720 - off.Y + 8), p => Screenshots.Near(p, SwitchOn, 20)) > 0.5,
+            "the music's \"Off\" is not green after the click in the game's picture");
         var game = Picture(after);
         Assert.True(Screenshots.Fraction(game, (0, 720 - 70), (1279, 719), p => Screenshots.Near(p, Header, 12)) < 0.2,
-            "the guide still covers the window after Escape");
+            "the page still covers the window after Escape");
     }
 
     private static readonly Color32 Header = new(0xF4, 0xB4, 0x00);
@@ -169,14 +164,23 @@ public sealed class WebViewWindowTests(VirtualDisplay display) : IClassFixture<V
     }
 
     /// <summary>
-    /// Clicks the music switch's "Off" button of the page in the picture: the first green "On" button from the
-    /// top is the music's, and its "Off" lies beside it (the stand-in's rows put it 113 pixels to the right).
+    /// Waits until the screen shows the page's switches, then clicks the music's "Off" button: the first green
+    /// "On" button from the top is the music's, and its "Off" lies beside it (113 pixels to the right in the
+    /// stand-in's rows). Gives the point clicked.
     /// </summary>
-    private static void ClickMusicOff(XTest x, string picture)
+    private static (int X, int Y) ClickMusicOff(XTest x)
     {
-        var on = Screenshots.FirstFromTop(Picture(picture), p => Screenshots.Near(p, SwitchOn, 20));
-        Assert.True(on is not null, "the page shows no green \"On\" button");
-        x.Click(on.Value.X + 113, on.Value.Y + 22);
+        var until = DateTime.UtcNow + Patience;
+        (int X, int Y)? on;
+        while ((on = Screenshots.FirstFromTop(x.Screen(), p => Screenshots.Near(p, SwitchOn, 20))) is null && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(250);
+        }
+
+        Assert.True(on is not null, "the screen shows no green \"On\" button of the page");
+        var off = (on.Value.X + 113, on.Value.Y + 22);
+        x.Click(off.Item1, off.Item2);
+        return off;
     }
 
     /// <summary>A text the game stored in its preferences file, or none.</summary>

@@ -1,10 +1,13 @@
 using System.Runtime.InteropServices;
+using Mibo.Engine.Mathematics;
+using Mibo.Engine.Rendering;
 
 namespace Mibo.Desktop.Tests;
 
 /// <summary>
 /// A pointer and a keyboard for a test, through the X server's test extension: the events reach whatever
 /// window lies under the pointer or has the keyboard, as a person's would, pages inside the game included.
+/// It also reads the screen as it is shown, whoever drew it.
 /// </summary>
 internal sealed partial class XTest : IDisposable
 {
@@ -65,7 +68,68 @@ internal sealed partial class XTest : IDisposable
         XFlush(display);
     }
 
+    /// <summary>
+    /// The whole screen as it is shown now (row 0 at the bottom, as the game's pictures are), read from the X
+    /// server; the virtual display's 24-bit screen comes as four bytes a pixel, blue first.
+    /// </summary>
+    public Texture2D Screen()
+    {
+        var root = XDefaultRootWindow(display);
+        XGetGeometry(display, root, out _, out _, out _, out var width, out var height, out _, out _);
+        var image = XGetImage(display, root, 0, 0, width, height, ~0UL, ZPixmap);
+        if (image == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("the screen could not be read");
+        }
+
+        try
+        {
+            var data = Marshal.ReadIntPtr(image, 16);
+            var bytesPerLine = Marshal.ReadInt32(image, 44);
+            var bitsPerPixel = Marshal.ReadInt32(image, 48);
+            if (bitsPerPixel != 32)
+            {
+                throw new InvalidOperationException($"the screen has {bitsPerPixel} bits a pixel, not 32");
+            }
+
+            var picture = new Texture2D((int)width, (int)height);
+            var row = new byte[bytesPerLine];
+            var pixels = new Color32[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                Marshal.Copy(data + (y * bytesPerLine), row, 0, bytesPerLine);
+                for (var x = 0; x < width; x++)
+                {
+                    pixels[(((int)height - 1 - y) * (int)width) + x] = new Color32(row[(x * 4) + 2], row[(x * 4) + 1], row[x * 4]);
+                }
+            }
+
+            picture.SetPixels32(pixels);
+            return picture;
+        }
+        finally
+        {
+            // What the image's own destroy call does for an image the server sent: its pixels, then itself.
+            XFree(Marshal.ReadIntPtr(image, 16));
+            XFree(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    private const int ZPixmap = 2;
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

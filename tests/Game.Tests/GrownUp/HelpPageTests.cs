@@ -174,11 +174,7 @@ public sealed class HelpPageTests : IDisposable
     public void The_page_messages_store_the_two_switches_and_nothing_else()
     {
         ShowLoaded();
-        foreach (var (message, key, value) in new[]
-                 {
-                     ("music_off", GameSettings.IS_MUSIC_ON, "off"), ("music_on", GameSettings.IS_MUSIC_ON, "on"),
-                     ("moreapps_off", PageSwitches.MORE_APPS_BUTTON_ENABLED, "off"), ("moreapps_on", PageSwitches.MORE_APPS_BUTTON_ENABLED, "on"),
-                 })
+        foreach (var (message, key, value) in WebPageRig.SwitchMessages)
         {
             rig.Page.SendMessage("mibo", message);
             rig.Step();

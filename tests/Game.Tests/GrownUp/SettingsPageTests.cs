@@ -93,11 +93,7 @@ public sealed class SettingsPageTests : IDisposable
         rig.Page.Finish(200);
         rig.Run(1.2);
 
-        foreach (var (message, key, value) in new[]
-                 {
-                     ("music_off", GameSettings.IS_MUSIC_ON, "off"), ("music_on", GameSettings.IS_MUSIC_ON, "on"),
-                     ("moreapps_off", PageSwitches.MORE_APPS_BUTTON_ENABLED, "off"), ("moreapps_on", PageSwitches.MORE_APPS_BUTTON_ENABLED, "on"),
-                 })
+        foreach (var (message, key, value) in WebPageRig.SwitchMessages)
         {
             rig.Page.SendMessage("mibo", message);
             rig.Step();

@@ -20,6 +20,13 @@ internal sealed class WebPageRig : IDisposable
     public const string Apps = "https://apps.example";
     public const string Help = Site + WebSite.FOR_PARENTS_PATH;
 
+    /// <summary>The pages' switch messages, each with the preference it stores and the value, in an order that changes each one.</summary>
+    public static readonly (string Message, string Key, string Value)[] SwitchMessages =
+    [
+        ("music_off", GameSettings.IS_MUSIC_ON, "off"), ("music_on", GameSettings.IS_MUSIC_ON, "on"),
+        ("moreapps_off", PageSwitches.MORE_APPS_BUTTON_ENABLED, "off"), ("moreapps_on", PageSwitches.MORE_APPS_BUTTON_ENABLED, "on"),
+    ];
+
     public WebPageRig()
     {
         Engine.UseShippedResources("Singletons/QV_WebView.json");
