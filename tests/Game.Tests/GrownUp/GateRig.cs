@@ -132,14 +132,7 @@ internal sealed class GateRig : IDisposable
         return new Vector2(centre.X, centre.Y);
     }
 
-    // The popup's hide event is one for the whole process, and other tests' gates close on other threads meanwhile.
-    private void Hidden()
-    {
-        if (Runtime.Current == Engine.Runtime)
-        {
-            HideFrames.Add(Frame);
-        }
-    }
+    private void Hidden() => HideFrames.Add(Frame);
 
     private void Apply()
     {
