@@ -68,11 +68,21 @@ public sealed class AppearanceStoreTests : IDisposable
 
         var expected = new Dictionary<string, string>
         {
-            ["body"] = "builder_body_check_01", ["arm_t_l"] = "builder_arm_t_l_check_01", ["arm_t_r"] = "builder_arm_t_r_check_01",
-            ["arm_b_l"] = "builder_arm_b_l_check_01", ["arm_b_r"] = "builder_arm_b_r_check_01", ["collar"] = "builder_collar_check_01",
-            ["eye_l"] = "builder_eye_l_01", ["eye_r"] = "builder_eye_r_01", ["helmet"] = "builder_helmet_04",
-            ["shoe_l"] = "builder_shoe_l_boots_01", ["shoe_r"] = "builder_shoe_r_boots_01", ["head"] = "builder_head_02",
-            ["neck"] = "builder_neck_02", ["hair"] = "builder_hair_short_01", ["backhair"] = "builder_no_backhair",
+            ["body"] = "builder_body_check_01",
+            ["arm_t_l"] = "builder_arm_t_l_check_01",
+            ["arm_t_r"] = "builder_arm_t_r_check_01",
+            ["arm_b_l"] = "builder_arm_b_l_check_01",
+            ["arm_b_r"] = "builder_arm_b_r_check_01",
+            ["collar"] = "builder_collar_check_01",
+            ["eye_l"] = "builder_eye_l_01",
+            ["eye_r"] = "builder_eye_r_01",
+            ["helmet"] = "builder_helmet_04",
+            ["shoe_l"] = "builder_shoe_l_boots_01",
+            ["shoe_r"] = "builder_shoe_r_boots_01",
+            ["head"] = "builder_head_02",
+            ["neck"] = "builder_neck_02",
+            ["hair"] = "builder_hair_short_01",
+            ["backhair"] = "builder_no_backhair",
         };
         foreach (var (slot, attachment) in expected)
         {
