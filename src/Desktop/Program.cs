@@ -27,7 +27,8 @@ public static class Program
 
         if (options.Benchmark)
         {
-            return options.BenchmarkFigures > 0 ? FiguresBenchmark.Run(options, Console.Out) : Benchmark.Run(options, Console.Out);
+            return options.BenchmarkWindow ? WindowBenchmark.Run(options, Console.Out)
+                : options.BenchmarkFigures > 0 ? FiguresBenchmark.Run(options, Console.Out) : Benchmark.Run(options, Console.Out);
         }
 
         return WindowHost.Run(options, Console.Out);

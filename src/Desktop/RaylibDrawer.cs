@@ -117,14 +117,14 @@ internal sealed class RaylibDrawer : IDisposable
                 DrawQuads(list.VerticesOf(batch), textures.IdOf(batch.Texture!));
                 break;
             case DrawBatchKind.Triangles:
-                var texture = batch.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(batch.Texture);
+                uint? texture = batch.Texture is null ? null : textures.IdOf(batch.Texture);
                 if (stream.Available)
                 {
                     stream.Draw(batch.First, batch.Count, texture);
                 }
                 else
                 {
-                    DrawTriangles(list.VerticesOf(batch), texture);
+                    DrawTriangles(list.VerticesOf(batch), texture ?? Rlgl.GetTextureIdDefault());
                 }
 
                 break;

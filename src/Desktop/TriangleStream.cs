@@ -8,12 +8,31 @@ namespace Mibo.Desktop;
 /// Sends a frame's vertices to the graphics device in one copy and draws triangle batches straight from
 /// there with raylib's default shader. Skeletons make hundreds of thousands of triangles a frame; handed
 /// over one call per vertex corner they would cost far more than drawing them does. The vertices keep the
-/// engine's layout: position (two floats), texture coordinates (two floats), colour (four bytes).
+/// engine's layout: position (two floats), texture coordinates (two floats), colour (four bytes). Untextured
+/// triangles (the vector shapes, nearly all of a frame) use a shader of their own that only passes the colour on:
+/// a software renderer then sets up and fills each triangle without texture coordinates or a texture lookup.
 /// </summary>
 internal sealed unsafe class TriangleStream : IDisposable
 {
     private const int Stride = 20;
 
+    internal const string PlainVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    internal const string PlainFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private Shader? plain;
     private uint vertexArray;
     private uint buffer;
     private int capacity;
@@ -40,19 +59,30 @@ internal sealed unsafe class TriangleStream : IDisposable
         }
     }
 
-    /// <summary>Draws uploaded vertices as triangles, after whatever raylib holds queued, so the order stays as listed.</summary>
-    public void Draw(int first, int count, uint texture)
+    /// <summary>
+    /// Draws uploaded vertices as triangles, after whatever raylib holds queued, so the order stays as listed;
+    /// without a texture, in their colours alone.
+    /// </summary>
+    public void Draw(int first, int count, uint? texture)
     {
         Rlgl.DrawRenderBatchActive();
-        var shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        var white = Vector4.One;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        if (texture is null && Plain() is { } shader)
+        {
+            Rlgl.EnableShader(shader.Id);
+            Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        }
+        else
+        {
+            var locations = Rlgl.GetShaderLocsDefault();
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            var white = Vector4.One;
+            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture ?? Rlgl.GetTextureIdDefault());
+        }
+
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArray(first, count);
         Rlgl.DisableVertexArray();
@@ -60,7 +90,21 @@ internal sealed unsafe class TriangleStream : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Free();
+    public void Dispose()
+    {
+        Free();
+        if (plain is { } shader && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+
+    /// <summary>The colour-only shader, made on first use; none where the device could not build it.</summary>
+    private Shader? Plain()
+    {
+        plain ??= Raylib.LoadShaderFromMemory(PlainVertexShader, PlainFragmentShader);
+        return plain is { } shader && shader.Id != Rlgl.GetShaderIdDefault() && shader.Id != 0 ? shader : null;
+    }
 
     private bool Grow(int vertices)
     {

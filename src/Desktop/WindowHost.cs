@@ -29,7 +29,7 @@ internal sealed class WindowHost : IDisposable
     private bool minimised;
     private int errors;
 
-    private WindowHost(HostOptions options, TextWriter output, InputScript? inputScript)
+    internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript)
     {
         this.options = options;
         this.output = output;
@@ -75,6 +75,15 @@ internal sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Called after each frame is shown, with the frames counted so far (for the window benchmark).</summary>
+    internal Action<int>? AfterFrame { get; init; }
+
+    /// <summary>When the last frame's engine tick and its drawing ended (stopwatch ticks), for the window benchmark.</summary>
+    internal (long Started, long Ticked, long Drawn) LastFrame { get; private set; }
+
+    /// <summary>Draws as fast as it can, whatever frame rate the game asks for (for the window benchmark).</summary>
+    internal bool Uncapped { get; init; }
+
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit is reached.</summary>
     public static int Run(HostOptions options, TextWriter output)
     {
@@ -114,10 +123,11 @@ internal sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static bool OpenWindow(HostOptions options, TextWriter output)
+    internal static bool OpenWindow(HostOptions options, TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var multisampled = GraphicsDevice.WantsMultisampling();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
         if (!Raylib.IsWindowReady())
         {
@@ -125,6 +135,16 @@ internal sealed class WindowHost : IDisposable
                              $"\"{Environment.GetEnvironmentVariable("DISPLAY")}\")");
             return false;
         }
+
+        var renderer = GraphicsDevice.RendererName();
+        var software = GraphicsDevice.IsSoftware(renderer);
+        if (multisampled && software)
+        {
+            GraphicsDevice.StopMultisampling();
+        }
+
+        var samples = multisampled && !software ? "4 samples a pixel" : software ? "one sample a pixel, as it draws in software" : "one sample a pixel";
+        output.WriteLine($"window: drawn by \"{renderer}\", {samples}");
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -138,7 +158,7 @@ internal sealed class WindowHost : IDisposable
         return true;
     }
 
-    private int Loop()
+    internal int Loop()
     {
         var frames = 0;
         // As in the headless run: the script's own frames, then --frames more (with a script and no
@@ -150,13 +170,15 @@ internal sealed class WindowHost : IDisposable
             if (Runtime.Time.TargetFrameRate != targetRate)
             {
                 targetRate = Runtime.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetRate));
+                Raylib.SetTargetFPS(Uncapped ? 0 : Math.Max(0, targetRate));
             }
 
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             WindowEvents();
             var scripted = script?.BeforeFrame() ?? false;
             input.Feed(Runtime.Input, Runtime.Screen.Height, mouse: !scripted);
             Runtime.Tick();
+            var ticked = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!scripted)
             {
                 frames++;
@@ -165,6 +187,7 @@ internal sealed class WindowHost : IDisposable
             var last = frames >= framesAfterScript || Runtime.QuitRequested;
             Raylib.BeginDrawing();
             drawer.Draw(RenderSystem.Of(Runtime).DrawList);
+            LastFrame = (started, ticked, System.Diagnostics.Stopwatch.GetTimestamp());
             captures.WriteDue();
             if (last && options.ScreenshotPath is { } screenshot)
             {
@@ -172,6 +195,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            AfterFrame?.Invoke(frames);
             audio?.Update();
             if (last)
             {

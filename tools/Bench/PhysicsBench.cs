@@ -10,19 +10,23 @@ namespace Mibo.Bench;
 /// Stones (small polygons and circles, alternately) drop onto a 20° slope, roll down it and pile up in a pit
 /// against a wall, as the stone bed of the road works does. Each frame is one physics step of 0.02 s and
 /// nothing else, so the frame's cost is the step's cost. The stones keep touching, so few of them sleep.
+/// Once the stones are made, a bare copy of the world (the library alone, the same bodies in the same state) is
+/// stepped beside it, step for step and taking turns at going first, so the ratio of the two is the engine's
+/// share of the cost on the same stones in the same process.
 /// </summary>
 internal static class PhysicsBench
 {
     private const double Step = 0.02;
 
-    public static void Run(int stones, int steps, TextWriter output)
+    /// <summary>Runs the bench and returns the engine's step against the bare library's (the ratio of the medians).</summary>
+    public static double Run(int stones, int steps, TextWriter output)
     {
         // A first site, thrown away, lets the just-in-time compiler settle, so its recompiling does not land in the numbers.
         Measure(stones, 400, TextWriter.Null);
-        Measure(stones, steps, output);
+        return Measure(stones, steps, output);
     }
 
-    private static void Measure(int stones, int steps, TextWriter output)
+    private static double Measure(int stones, int steps, TextWriter output)
     {
         var clock = new ManualClock();
         using var runtime = new Runtime(new RuntimeOptions
@@ -41,28 +45,53 @@ internal static class PhysicsBench
             Frame(runtime, clock);
         }
 
-        var costs = new double[steps];
+        var bare = BareWorld.Copy(runtime.GetSystem<PhysicsSystem>()!.World);
+        var (costs, bareCosts) = (new double[steps], new double[steps]);
+        long allocated = 0;
         var before = GC.CollectionCount(0);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
         for (var i = 0; i < steps; i++)
         {
-            watch.Restart();
+            if (i % 2 == 1)
+            {
+                bareCosts[i] = BareStep(bare);
+            }
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             Frame(runtime, clock);
-            costs[i] = watch.Elapsed.TotalMilliseconds;
+            costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (i % 2 == 0)
+            {
+                bareCosts[i] = BareStep(bare);
+            }
         }
 
         var collections = GC.CollectionCount(0) - before;
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)steps;
+        var perStep = allocated / (double)steps;
         var half = steps / 2;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics: {stones} stones, {steps} steps of {Step * 1000:0} ms, {runtime.Time.FixedTime:0.0} s simulated"));
         output.WriteLine(Describe("all steps", costs));
         output.WriteLine(Describe("tumbling (first half)", costs[..half]));
         output.WriteLine(Describe("piled up (second half)", costs[half..]));
+        output.WriteLine(Describe("bare library, same stones", bareCosts));
+        var ratio = Median(costs) / Median(bareCosts);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics: {bodies.Count(b => b.IsAwake)} of {bodies.Count} stones awake at the end, {allocated / 1024:0.0} KB allocated and {(double)collections / steps * 100:0.0} gen-0 collections per 100 steps"));
+            $"physics: engine / bare library = {ratio:0.00} (medians, paired step by step), {costs.Sum() / bareCosts.Sum():0.00} (totals)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics: {bodies.Count(b => b.IsAwake)} of {bodies.Count} stones awake at the end ({bare.BodyList.Count(b => b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)} in the bare world), {perStep / 1024:0.0} KB allocated and {(double)collections / steps * 100:0.0} gen-0 collections per 100 steps"));
+        return ratio;
     }
+
+    private static double BareStep(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        world.Step((float)Step);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(double[] costs) => costs.Order().ElementAt(costs.Length / 2);
 
     private static void Frame(Runtime runtime, ManualClock clock)
     {

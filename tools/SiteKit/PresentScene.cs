@@ -5,7 +5,8 @@ namespace Mibo.Tools.SiteKit;
 
 /// <summary>
 /// The construction scene "PresentScene": the controllers and cameras first, then the scenery, then every
-/// figure under "SceneGameObjects" (the staged loader brings them in in this order), and the cover last.
+/// figure under "SceneGameObjects", and the cover last. The staged loader brings the machines and the crane in
+/// one by one, in this order; the people, the scenery and the marks are there already when the cover lifts.
 /// </summary>
 internal static class PresentScene
 {
@@ -24,14 +25,12 @@ internal static class PresentScene
         var shelf = new SkeletonShelf(skeletonFolder);
         var kit = new FigureKit(shelf);
         var machines = new Machines(kit);
-        var figures = new SceneObject(FigureRoot).Add(
-        [
-            .. machines.Build(),
-            .. new Railway(kit, machines).Build(),
-            .. new House(kit, machines).Build(),
-            .. new Workers(kit).Build(),
-            .. new Ambient(kit).Build(),
-        ]);
+        // The dump site puts the loader into an object of its own at its pick-up site, so it takes the list.
+        var machineObjects = machines.Build().ToList();
+        var dumpSite = DumpSite.Build(machineObjects).ToList();
+        SceneObject[] builds = [.. machineObjects, .. dumpSite, .. new Railway(kit, machines).Build(), .. new House(kit, machines).Build()];
+        SceneObject[] people = [.. new Workers(kit).Build(), .. new Ambient(kit).Build()];
+        var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
         SceneObject[] roots =
@@ -45,7 +44,7 @@ internal static class PresentScene
             Backdrop.Build(),
             RoadStrips.Build(),
             figures,
-            Controls.Cover(),
+            Controls.Cover([.. people, .. builds.Where(b => !b.SelfAndDescendants().Any(o => o.Component("SimpleSprite") is not null))]),
         ];
         var json = new System.Text.Json.Nodes.JsonObject { ["objects"] = new System.Text.Json.Nodes.JsonArray([.. roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.ToJson())]) };
         return (SceneWriter.Write(json), [.. shelf.Missing]);

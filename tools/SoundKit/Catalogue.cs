@@ -43,6 +43,7 @@ internal static class Catalogue
         (DumperFolder + "stop_engine", Dumper.StopEngine),
         (DumperFolder + "start_move", Dumper.StartMove),
         (DumperFolder + "stop_move", Dumper.StopMove),
+        (DumperFolder + "dump_complete", Dumper.DumpComplete),
         .. Machine("present_bulldozer", "bulldozer", Bulldozer.StartEngine, Bulldozer.IdleLoop, Bulldozer.StartMove, Bulldozer.StopMove, Bulldozer.StopEngine),
         .. Machine("present_drill", "drill", Drill.StartEngine, Drill.IdleLoop, Drill.StartMove, Drill.StopMove, Drill.StopEngine),
         ("Sounds/PresentScene/present_drill/present_drill_ontouch", Drill.Drilling),

@@ -90,15 +90,29 @@ public sealed class GameObject : EngineObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>Counts changes to the list of components, so what is worked out from them can be kept until it changes.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>
+    /// Which hook interfaces (numbered by the room that delivers them) the components take, as worked out at
+    /// <see cref="ComponentsVersion"/>: the numbers looked at, and those some component takes.
+    /// </summary>
+    internal (int Version, ulong Known, ulong Taken) HookCache { get; set; }
+
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class

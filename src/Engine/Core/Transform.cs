@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private long worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -89,6 +90,19 @@ public sealed class Transform
         {
             Refresh();
             return world;
+        }
+    }
+
+    /// <summary>
+    /// Counts the times the world pose was worked out anew (after a change to this transform or an ancestor), so a
+    /// room that keeps something per pose can tell it is still current without comparing matrices.
+    /// </summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
         }
     }
 
@@ -338,5 +352,6 @@ public sealed class Transform
         }
 
         dirty = false;
+        worldVersion++;
     }
 }

@@ -3,14 +3,14 @@ using System.Globalization;
 namespace Mibo.Engine.Hosting;
 
 /// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
-/// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --bench-figures N, --fullscreen,
+/// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --bench-figures N, --bench-window, --fullscreen,
 /// --web-server NAME=URL, --ping-host NAME=HOST.</summary>
 public static class HostArguments
 {
     public const string Usage =
         "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
         "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --bench-figures N\n" +
-        "         --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST";
+        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST";
 
     /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
     public static string? Parse(string[] args, HostOptions options)
@@ -45,6 +45,7 @@ public static class HostArguments
                     case "--fail-on-error": options.FailOnError = true; break;
                     case "--bench": options.Benchmark = true; break;
                     case "--bench-figures": (options.Benchmark, options.BenchmarkFigures) = (true, Count(Next())); break;
+                    case "--bench-window": (options.Benchmark, options.BenchmarkWindow) = (true, true); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--web-server": options.Web = options.Web.WithServer(Named(Next(), out var url), url); break;
                     case "--ping-host": options.Web = options.Web.WithPingHost(Named(Next(), out var host), host); break;

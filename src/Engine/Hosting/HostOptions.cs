@@ -38,6 +38,12 @@ public sealed class HostOptions
 
     public bool Benchmark { get; set; }
 
+    /// <summary>
+    /// With <see cref="Benchmark"/>: the scene in the window as a child plays it, against bare raylib drawing the
+    /// same triangles, and when the first frame showed and the start-up cover went.
+    /// </summary>
+    public bool BenchmarkWindow { get; set; }
+
     /// <summary>With <see cref="Benchmark"/>: this many animated figures instead of the sprites; 0 for the sprites.</summary>
     public int BenchmarkFigures { get; set; }
 

@@ -30,6 +30,12 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
 
     public bool MassDirty { get; set; }
 
+    /// <summary>The transform's world version at <see cref="Remember"/>: unchanged since, the pose is unchanged too.</summary>
+    public long SyncedVersion { get; private set; } = -1;
+
+    /// <summary>The body's pose and the transform's world version when the two were last found to agree.</summary>
+    public (nkast.Aether.Physics2D.Common.Vector2 Position, float Angle, long Version) Agreed { get; set; } = (default, float.NaN, -1);
+
     // Per step.
     public Pose2D? FollowTarget { get; set; }
 
@@ -47,6 +53,7 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     public void Remember()
     {
         Synced = Pose2D.Of(Owner);
+        SyncedVersion = Owner.WorldVersion;
         writtenLocalPosition = Owner.LocalPosition;
         writtenLocalRotation = Owner.LocalRotation;
         writtenParent = Owner.Parent;

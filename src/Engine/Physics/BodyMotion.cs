@@ -7,12 +7,19 @@ namespace Mibo.Engine.Physics;
 /// <summary>
 /// How bodies and transforms trade poses around a step (see <see cref="Rigidbody2D"/> for the rules), and
 /// the moves asked of bodies: <see cref="Rigidbody2D.MovePosition"/>, following a kinematic body's transform,
-/// scaled gravity and frozen axes. Velocities set only to make a move are put back after the step.
+/// scaled gravity and frozen axes. Velocities set only to make a move are put back after the step. What rests
+/// on a kinematic body that moves wakes up and rides along.
 /// </summary>
 internal static class BodyMotion
 {
     public static void SyncPose(BodyLink link)
     {
+        // Not worked out anew since the body last took it in or wrote it: nothing to take in.
+        if (link.Owner.WorldVersion == link.SyncedVersion)
+        {
+            return;
+        }
+
         var pose = Pose2D.Of(link.Owner);
         var body = link.Body;
         switch (link.Type)
@@ -75,6 +82,7 @@ internal static class BodyMotion
             {
                 Drive(body, target.Position.ToAether(), target.Angle, dt);
                 link.VelocityOverridden = true;
+                WakeRiders(body);
             }
 
             if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
@@ -116,6 +124,21 @@ internal static class BodyMotion
         link.WriteBack = true;
     }
 
+    /// <summary>
+    /// Wakes what rests on a kinematic body that is made to move: the library leaves a sleeping body asleep
+    /// when a kinematic body under it starts moving, so a load would hang in the air or stay behind.
+    /// </summary>
+    private static void WakeRiders(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Contact.IsTouching && edge.Other is { BodyType: BodyType.Dynamic, Awake: false } rider)
+            {
+                rider.Awake = true;
+            }
+        }
+    }
+
     private static void Drive(Body body, AVector2 position, float angle, float dt)
     {
         body.LinearVelocity = (position - body.Position) / dt;
@@ -150,13 +173,22 @@ internal static class BodyMotion
 
                 link.FollowTarget = null;
             }
-            else if (link.WriteBack && !BodyPose(body).Near(Pose2D.Of(link.Owner)))
+            else if (link.WriteBack && !StillAgrees(link))
             {
-                WriteToTransform(link);
-                link.Remember();
+                if (!BodyPose(body).Near(Pose2D.Of(link.Owner)))
+                {
+                    WriteToTransform(link);
+                    link.Remember();
+                }
+
+                link.Agreed = (body.Position, body.Rotation, link.Owner.WorldVersion);
             }
         }
     }
+
+    /// <summary>Whether neither the body nor the transform moved since they were last found to agree (a resting body).</summary>
+    private static bool StillAgrees(BodyLink link) =>
+        link.Agreed is var (position, angle, version) && link.Body.Position == position && link.Body.Rotation == angle && link.Owner.WorldVersion == version;
 
     private static void HoldFrozenAxes(RigidbodyConstraints2D constraints, BodyLink link)
     {

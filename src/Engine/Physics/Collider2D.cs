@@ -113,6 +113,9 @@ public abstract class Collider2D : Component
 
     internal Matrix4x4 BuiltToBody { get; set; }
 
+    /// <summary>The world versions of this transform and of its host's when the step last found the fixtures current.</summary>
+    internal (long Own, long Host) SyncedAt { get; set; } = (-1, -1);
+
     /// <summary>The point test in world space, with no check of the enabled state.</summary>
     internal abstract bool Contains(Vector2 worldPoint);
 

@@ -91,10 +91,32 @@ internal sealed class ColliderHosts(PhysicsWorld world, Action<string> reportErr
         c.OwnStaticBody = null;
     }
 
+    /// <summary>
+    /// The step's look at a collider: as <see cref="Attach"/>, but nothing at all while its settings, its own
+    /// transform and its body's transform are as they were when it last looked (a rigid body coming or going
+    /// re-attaches its colliders itself).
+    /// </summary>
+    public void Sync(Collider2D c)
+    {
+        if (c.Host is { } current && c.BuiltVersion == c.ShapeVersion && c.SyncedAt == (c.Transform.WorldVersion, current.Owner.WorldVersion))
+        {
+            return;
+        }
+
+        Attach(c);
+        c.SyncedAt = c.Host is { } host ? (c.Transform.WorldVersion, host.Owner.WorldVersion) : (-1, -1);
+    }
+
     /// <summary>Rebuilds the collider's fixtures when its settings or its place on the body changed; true when it did.</summary>
     public bool Build(Collider2D c, BodyLink link)
     {
-        if (!Matrix4x4.Invert(Pose2D.Of(link.Owner).Frame, out var fromWorld))
+        var frame = Pose2D.Of(link.Owner);
+        if (c.BuiltVersion == c.ShapeVersion && Near(c.BuiltToBody, c.Transform.LocalToWorld * Unturned(frame)))
+        {
+            return false;
+        }
+
+        if (!Matrix4x4.Invert(frame.Frame, out var fromWorld))
         {
             return false;
         }
@@ -150,6 +172,10 @@ internal sealed class ColliderHosts(PhysicsWorld world, Action<string> reportErr
 
         c.Fixtures.Clear();
     }
+
+    /// <summary>World space to the frame of a pose: the pose's turn and shift undone, without a general inverse.</summary>
+    private static Matrix4x4 Unturned(Pose2D pose) =>
+        Matrix4x4.CreateTranslation(-pose.Position.X, -pose.Position.Y, 0) * Matrix4x4.CreateRotationZ(-pose.Angle);
 
     private static bool Near(Matrix4x4 a, Matrix4x4 b) =>
         MathF.Abs(a.M11 - b.M11) <= ShapeTolerance && MathF.Abs(a.M12 - b.M12) <= ShapeTolerance &&

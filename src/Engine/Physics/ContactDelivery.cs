@@ -11,8 +11,15 @@ internal static class ContactDelivery
         {
             if (pair.IsTrigger)
             {
-                Trigger(runtime, kind, pair.A, pair.BodyA, pair.B);
-                Trigger(runtime, kind, pair.B, pair.BodyB, pair.A);
+                if (TriggerHeard(kind, pair.A, pair.BodyA))
+                {
+                    Trigger(runtime, kind, pair.A, pair.BodyA, pair.B);
+                }
+
+                if (TriggerHeard(kind, pair.B, pair.BodyB))
+                {
+                    Trigger(runtime, kind, pair.B, pair.BodyB, pair.A);
+                }
             }
             else
             {
@@ -21,6 +28,13 @@ internal static class ContactDelivery
             }
         }
     }
+
+    private static bool TriggerHeard(ContactEventKind kind, Collider2D own, Rigidbody2D? body) => kind switch
+    {
+        ContactEventKind.Enter => HookDelivery.AnyReceiver<ITriggerEnter2D>(own, body),
+        ContactEventKind.Stay => HookDelivery.AnyReceiver<ITriggerStay2D>(own, body),
+        _ => HookDelivery.AnyReceiver<ITriggerExit2D>(own, body),
+    };
 
     private static void Trigger(Runtime runtime, ContactEventKind kind, Collider2D own, Rigidbody2D? body, Collider2D other)
     {
@@ -41,9 +55,7 @@ internal static class ContactDelivery
     private static void Collision(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA)
     {
         var own = fromA ? pair.A : pair.B;
-        var other = fromA ? pair.B : pair.A;
         var body = fromA ? pair.BodyA : pair.BodyB;
-        var otherBody = fromA ? pair.BodyB : pair.BodyA;
         var heard = kind switch
         {
             ContactEventKind.Enter => HookDelivery.AnyReceiver<ICollisionEnter2D>(own, body),
@@ -55,6 +67,21 @@ internal static class ContactDelivery
             return;
         }
 
+        if (kind != ContactEventKind.Exit)
+        {
+            pair.GatherPoints();
+        }
+
+        Send(runtime, kind, pair, fromA);
+    }
+
+    /// <summary>Builds the collision for one side and hands it over (apart, so that unheard pairs make no closure).</summary>
+    private static void Send(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA)
+    {
+        var own = fromA ? pair.A : pair.B;
+        var other = fromA ? pair.B : pair.A;
+        var body = fromA ? pair.BodyA : pair.BodyB;
+        var otherBody = fromA ? pair.BodyB : pair.BodyA;
         var points = kind == ContactEventKind.Exit ? [] : new ContactPoint2D[pair.Points.Count];
         for (var i = 0; i < points.Length; i++)
         {

@@ -15,7 +15,10 @@ internal sealed class ContactTracker
     private readonly List<TouchingPair> touching = [];
     private readonly List<TouchingPair> entered = [];
     private readonly List<(ContactEventKind, TouchingPair)> events = [];
+    private readonly Predicate<TouchingPair> stale;
     private long step;
+
+    public ContactTracker() => stale = p => p.Seen != step;
 
     /// <summary>This step's changes: exits (in the order the pairs began touching), enters (by collider age), stays.</summary>
     public IReadOnlyList<(ContactEventKind Kind, TouchingPair Pair)> Update(World world, Func<Collider2D, Collider2D, bool> allowed)
@@ -41,7 +44,7 @@ internal sealed class ContactTracker
             }
         }
 
-        touching.RemoveAll(p => p.Seen != step);
+        touching.RemoveAll(stale);
         entered.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
         foreach (var pair in entered)
         {
@@ -55,6 +58,15 @@ internal sealed class ContactTracker
 
         touching.AddRange(entered);
         return events;
+    }
+
+    /// <summary>Lets go of the library's contacts once the step's hooks have run.</summary>
+    public void Release()
+    {
+        foreach (var pair in touching)
+        {
+            pair.Release();
+        }
     }
 
     private void Note(Contact contact, Collider2D a, Collider2D b)
@@ -74,32 +86,28 @@ internal sealed class ContactTracker
             entered.Add(pair);
         }
 
-        if (pair.Seen != step)
+        if (pair.Seen == step)
         {
-            pair.Seen = step;
-            pair.Points.Clear();
-            pair.BodyA = a.Host?.Rigidbody;
-            pair.BodyB = b.Host?.Rigidbody;
-            var bodyA = swapped ? contact.FixtureB.Body : contact.FixtureA.Body;
-            var bodyB = swapped ? contact.FixtureA.Body : contact.FixtureB.Body;
-            pair.VelocityA = bodyA.LinearVelocity.ToEngine();
-            pair.VelocityB = bodyB.LinearVelocity.ToEngine();
-        }
-
-        if (trigger)
-        {
+            pair.AlsoTouching(contact, swapped);
             return;
         }
 
-        contact.GetWorldManifold(out var normal, out var points);
-        if (swapped)
-        {
-            normal = new Vector2(-normal.X, -normal.Y);
-        }
+        pair.Seen = step;
+        pair.BodyA = a.Host?.Rigidbody;
+        pair.BodyB = b.Host?.Rigidbody;
+        var bodyA = swapped ? contact.FixtureB.Body : contact.FixtureA.Body;
+        var bodyB = swapped ? contact.FixtureA.Body : contact.FixtureB.Body;
+        pair.VelocityA = bodyA.LinearVelocity.ToEngine();
+        pair.VelocityB = bodyB.LinearVelocity.ToEngine();
+        pair.Touching(contact, swapped);
 
-        for (var i = 0; i < contact.Manifold.PointCount; i++)
+        // Points only for pairs with a collision hook on some side; a hook added later in this step gets them on demand.
+        if (!trigger && (Heard(a, pair.BodyA) || Heard(b, pair.BodyB)))
         {
-            pair.Points.Add((points[i], normal));
+            pair.GatherPoints();
         }
     }
+
+    private static bool Heard(Collider2D collider, Rigidbody2D? body) =>
+        HookDelivery.AnyReceiver<ICollisionEnter2D>(collider, body) || HookDelivery.AnyReceiver<ICollisionStay2D>(collider, body);
 }

@@ -27,24 +27,14 @@ internal static class HookDelivery
         }
     }
 
+    /// <summary>Whether a component of the object takes the hook; kept per object until its components change.</summary>
     private static bool Takes<THook>(GameObject target)
-        where THook : class
-    {
-        foreach (var c in target.Components)
-        {
-            if (c is THook)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+        where THook : class => PhysicsHooks.Takes<THook>(target);
 
     private static void SendTo<THook>(Runtime runtime, GameObject target, string hook, Action<THook> call)
         where THook : class
     {
-        if (target.IsDestroyed || target.IsDestroyPending || !target.ActiveInHierarchy)
+        if (!Takes<THook>(target) || target.IsDestroyed || target.IsDestroyPending || !target.ActiveInHierarchy)
         {
             return;
         }

@@ -96,8 +96,11 @@ public sealed class PhysicsSystem : EngineSystem
         BodyMotion.AfterStep(bodies);
     }
 
-    protected internal override void OnAfterPhysicsStep() =>
+    protected internal override void OnAfterPhysicsStep()
+    {
         ContactDelivery.Deliver(Runtime, tracker.Update(World, ShouldTouch));
+        tracker.Release();
+    }
 
     // Registration, from the components' enable and disable hooks.
 
@@ -258,7 +261,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (var c in colliders)
         {
-            hosts.Attach(c);
+            hosts.Sync(c);
         }
 
         foreach (var rb in bodies)

@@ -1,4 +1,6 @@
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Mibo.Engine.Physics;
 
@@ -17,6 +19,67 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
 
     /// <summary>Contact points in the world, with the normal pointing from A to B.</summary>
     public List<(Vector2 Point, Vector2 Normal)> Points { get; } = [];
+
+    /// <summary>Whether <see cref="Points"/> holds this step's points; they are worked out only for pairs someone hears.</summary>
+    public bool PointsGathered { get; private set; }
+
+    private Contact? source;
+    private Fixture? sourceA;
+    private Fixture? sourceB;
+    private bool swapped;
+
+    /// <summary>Notes this step's contact of the pair, for points worked out later.</summary>
+    public void Touching(Contact contact, bool colliderASwapped)
+    {
+        (source, sourceA, sourceB, swapped) = (contact, contact.FixtureA, contact.FixtureB, colliderASwapped);
+        Points.Clear();
+        PointsGathered = false;
+    }
+
+    /// <summary>
+    /// Works out the points from this step's contact, once. A contact the library has since let go of (a hook
+    /// switched a collider off) gives none.
+    /// </summary>
+    public void GatherPoints()
+    {
+        if (PointsGathered || IsTrigger)
+        {
+            return;
+        }
+
+        PointsGathered = true;
+        if (source is { } contact && contact.FixtureA == sourceA && contact.FixtureB == sourceB && sourceA is not null)
+        {
+            Append(contact, swapped);
+        }
+    }
+
+    /// <summary>A further contact of the same two colliders in this step (each may have several shapes): its points follow.</summary>
+    public void AlsoTouching(Contact contact, bool colliderASwapped)
+    {
+        GatherPoints();
+        if (!IsTrigger)
+        {
+            Append(contact, colliderASwapped);
+        }
+    }
+
+    private void Append(Contact contact, bool flipped)
+    {
+        contact.GetWorldManifold(out var normal, out var points);
+        if (flipped)
+        {
+            normal = new Vector2(-normal.X, -normal.Y);
+        }
+
+        for (var i = 0; i < contact.Manifold.PointCount; i++)
+        {
+            Points.Add((points[i], normal));
+        }
+    }
+
+    /// <summary>Lets go of the library's contact once the step's hooks have run.</summary>
+    public void Release() => (source, sourceA, sourceB) = (null, null, null);
 
     public System.Numerics.Vector2 VelocityA { get; set; }
 

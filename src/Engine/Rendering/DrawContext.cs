@@ -18,6 +18,12 @@ public sealed class DrawContext
     /// <summary>How many screen pixels one world unit spans for this camera.</summary>
     public float PixelsPerWorldUnit { get; internal set; }
 
+    /// <summary>Whether skeletons go to world space first and then to each screen (the older, slower path).</summary>
+    internal bool SkeletonsThroughWorld { get; set; }
+
+    /// <summary>Whether skeletons draw their curves in fine detail whatever their size on the screen.</summary>
+    internal bool FineCurves { get; set; }
+
     /// <summary>Counts the draw-list builds, so a renderer seen by several cameras works its shape out once a frame.</summary>
     internal long Build { get; set; }
 }

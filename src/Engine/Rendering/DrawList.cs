@@ -16,6 +16,7 @@ public sealed class DrawList
     private readonly List<DrawBatch> batches = [];
     private readonly List<TextRun> texts = [];
     private DrawVertex[] vertices = new DrawVertex[1024];
+    private Vector2[] mapped = new Vector2[256];
     private int vertexCount;
     private DrawPass? open;
 
@@ -33,6 +34,26 @@ public sealed class DrawList
     public IReadOnlyList<TextRun> Texts => texts;
 
     public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    /// <summary>The triangles the list draws: those of its triangle batches and two for every quad.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var b in batches)
+            {
+                count += b.Kind switch
+                {
+                    DrawBatchKind.Triangles => b.Count / 3,
+                    DrawBatchKind.Quads => b.Count / 2,
+                    _ => 0,
+                };
+            }
+
+            return count;
+        }
+    }
 
     public ReadOnlySpan<DrawVertex> VerticesOf(DrawBatch batch) => vertices.AsSpan(batch.First, batch.Count);
 
@@ -143,6 +164,46 @@ public sealed class DrawList
         {
             var k = indices[i];
             into[i] = new DrawVertex(Vector2.Transform(points[k], toScreen), uvs[k], color);
+        }
+
+        vertexCount += count;
+    }
+
+    /// <summary>
+    /// Indexed triangles of one colour (a cached shape mesh) in local space, written straight to the screen:
+    /// three indices per triangle into <paramref name="points"/>, no texture.
+    /// </summary>
+    internal void AddMesh(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, in Matrix3x2 toScreen, Color32 color)
+    {
+        var count = indices.Length - (indices.Length % 3);
+        if (count == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        Reserve(DrawBatchKind.Triangles, null, count);
+
+        // Each point is mapped once, then the triangles' corners are gathered: a point serves about three.
+        if (mapped.Length < points.Length)
+        {
+            mapped = new Vector2[Math.Max(points.Length, mapped.Length * 2)];
+        }
+
+        var screen = mapped.AsSpan(0, points.Length);
+        var (m11, m12, m21, m22, m31, m32) = (toScreen.M11, toScreen.M12, toScreen.M21, toScreen.M22, toScreen.M31, toScreen.M32);
+        for (var i = 0; i < screen.Length; i++)
+        {
+            var p = points[i];
+            screen[i] = new Vector2((p.X * m11) + (p.Y * m21) + m31, (p.X * m12) + (p.Y * m22) + m32);
+        }
+
+        var into = vertices.AsSpan(vertexCount, count);
+        for (var i = 0; i < into.Length; i++)
+        {
+            ref var v = ref into[i];
+            v.Position = screen[indices[i]];
+            v.Uv = default;
+            v.Color = color;
         }
 
         vertexCount += count;

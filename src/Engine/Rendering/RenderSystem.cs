@@ -45,6 +45,27 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public bool BuildsEachFrame { get; set; } = true;
 
+    /// <summary>
+    /// Draws skeletons through their pieces in world space and from there to each camera's screen, in fine
+    /// detail, as <see cref="Skeletal.Skeleton.Draw"/> hands them to other callers; off by default, where each
+    /// piece goes straight to the screen at the detail its size needs. Kept to check and measure against.
+    /// </summary>
+    public bool SkeletonsThroughWorld
+    {
+        get => context.SkeletonsThroughWorld;
+        set => context.SkeletonsThroughWorld = value;
+    }
+
+    /// <summary>
+    /// Draws every skeleton's curves in fine detail, however small it shows on the screen; off by default, where a
+    /// figure drawn small takes coarser meshes. For comparing the two.
+    /// </summary>
+    public bool FineCurves
+    {
+        get => context.FineCurves;
+        set => context.FineCurves = value;
+    }
+
     /// <summary>Who writes screenshots: the desktop's window, or by default a software rasteriser of the draw list.</summary>
     public IScreenCaptureSink CaptureSink { get; set; }
 
@@ -114,7 +135,7 @@ public sealed class RenderSystem : EngineSystem
             context.WorldToScreen = camera.WorldToScreenMatrix;
             context.PixelsPerWorldUnit = camera.PixelsPerWorldUnit;
             var mask = camera.cullingMask;
-            for (var i = 0; i < count; i++)
+            for (var i = TopCover(count, mask, DrawList.Passes[^1].Viewport); i < count; i++)
             {
                 var renderer = order[i].Renderer;
                 if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Draw(context))
@@ -177,6 +198,24 @@ public sealed class RenderSystem : EngineSystem
         }
 
         DrawList.EndPass();
+    }
+
+    /// <summary>
+    /// Where this camera's drawing starts: at the topmost renderer that paints the whole rectangle opaquely (the
+    /// start-up cover, a fader), since nothing under it can be seen; at the bottom when there is none.
+    /// </summary>
+    private int TopCover(int count, int mask, Rect viewport)
+    {
+        for (var i = count - 1; i > 0; i--)
+        {
+            var renderer = order[i].Renderer;
+            if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Covers(context, viewport))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     private int Sort()

@@ -50,6 +50,46 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// Whether this renderer paints every pixel of the camera's rectangle opaquely (a full-screen cover), so that
+    /// nothing drawn before it can be seen. Only plain opaque shapes and pictures can say so; the rest never do.
+    /// </summary>
+    protected internal virtual bool Covers(DrawContext context, Rect viewport) => false;
+
+    /// <summary>Whether the quad with these screen corners (in order round it, either way) holds the whole rectangle.</summary>
+    protected static bool Holds(ReadOnlySpan<Vector2> quad, Rect viewport)
+    {
+        var area = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            area += (quad[i].X * quad[(i + 1) % 4].Y) - (quad[(i + 1) % 4].X * quad[i].Y);
+        }
+
+        if (MathF.Abs(area) < 1e-3f)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<Vector2> corners = [new(viewport.X, viewport.Y), new(viewport.XMax, viewport.Y), new(viewport.XMax, viewport.YMax), new(viewport.X, viewport.YMax)];
+        var winding = MathF.Sign(area);
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, b) = (quad[i], quad[(i + 1) % 4]);
+            var length = Vector2.Distance(a, b);
+            foreach (var c in corners)
+            {
+                // The corner's distance inside this edge, in pixels; a hundredth of one outside still counts as on it.
+                var inside = winding * (((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) / length;
+                if (!(inside >= -0.01f))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Adds this renderer's drawing for one camera; returns whether it drew anything.</summary>
     protected internal abstract bool Draw(DrawContext context);
 

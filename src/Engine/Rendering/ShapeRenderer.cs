@@ -74,6 +74,23 @@ public sealed class ShapeRenderer : Renderer
         return true;
     }
 
+    protected internal override bool Covers(DrawContext context, Rect viewport)
+    {
+        if (shape != ShapeKind.Rectangle || Color32.From(color).A != 255)
+        {
+            return false;
+        }
+
+        var toScreen = LocalToWorld2D * context.WorldToScreen;
+        var half = size / 2;
+        ReadOnlySpan<Vector2> quad =
+        [
+            Vector2.Transform(-half, toScreen), Vector2.Transform(new Vector2(half.X, -half.Y), toScreen),
+            Vector2.Transform(half, toScreen), Vector2.Transform(new Vector2(-half.X, half.Y), toScreen),
+        ];
+        return Holds(quad, viewport);
+    }
+
     private void Rebuild()
     {
         var key = new MeshKey(shape, size, cornerRadius, segments, lineWidth, outlineWidth, Hash(points));

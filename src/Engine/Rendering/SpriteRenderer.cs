@@ -98,6 +98,23 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
+    protected internal override bool Covers(DrawContext context, Rect viewport)
+    {
+        if (drawMode != SpriteDrawMode.Simple || Color32.From(color).A != 255 || Sprite is not { Texture: Texture2D { IsOpaque: true } } s)
+        {
+            return false;
+        }
+
+        var rect = LocalRect;
+        var toScreen = Flip() * LocalToWorld2D * context.WorldToScreen;
+        ReadOnlySpan<Vector2> quad =
+        [
+            Vector2.Transform(rect.Min, toScreen), Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen),
+            Vector2.Transform(rect.Max, toScreen), Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen),
+        ];
+        return s.Rect.Width > 0 && Holds(quad, viewport);
+    }
+
     private Matrix3x2 Flip() => flipX || flipY ? Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) : Matrix3x2.Identity;
 
     private void Resolve()

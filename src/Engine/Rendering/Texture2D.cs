@@ -11,6 +11,8 @@ namespace Mibo.Engine.Rendering;
 public sealed class Texture2D : Texture
 {
     private Color32[] pixels;
+    private int opaqueVersion;
+    private bool opaque;
 
     public Texture2D(int width, int height)
     {
@@ -67,6 +69,29 @@ public sealed class Texture2D : Texture
 
     /// <summary>Marks the pixels changed, so the host uploads them before the next drawing.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Whether every pixel is fully opaque, as of the last <see cref="Apply"/> (worked out once per version).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaqueVersion = Version;
+                opaque = true;
+                foreach (var p in pixels)
+                {
+                    if (p.A != 255)
+                    {
+                        opaque = false;
+                        break;
+                    }
+                }
+            }
+
+            return opaque;
+        }
+    }
 
     /// <summary>A new texture with the same size, pixels and settings.</summary>
     public Texture2D Copy()

@@ -25,7 +25,9 @@ public sealed class ImageAttachment(string name, string path) : Attachment(name)
     public Color Color { get; init; } = Color.White;
 
     /// <summary>Texture coordinates of the quad's corners, from the bottom left, counter-clockwise.</summary>
-    public static IReadOnlyList<Vector2> QuadUvs { get; } = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+    public static IReadOnlyList<Vector2> QuadUvs => QuadUvPoints;
+
+    internal static Vector2[] QuadUvPoints { get; } = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
 
     /// <summary>The picture's corners in the bone's space: bottom left, bottom right, top right, top left.</summary>
     public Vector2[] Quad => quad ??= BuildQuad();

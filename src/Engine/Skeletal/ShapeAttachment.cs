@@ -5,12 +5,14 @@ namespace Mibo.Engine.Skeletal;
 
 /// <summary>
 /// A vector shape: a rectangle (optionally with rounded corners), a circle, an ellipse, a polygon or a line,
-/// filled with one colour and optionally outlined. Its triangles are made once, on first use.
+/// filled with one colour and optionally outlined. Its triangles are made once per level of curve detail, on
+/// first use.
 /// </summary>
 public sealed class ShapeAttachment(string name, ShapeType shape) : Attachment(name)
 {
-    private TriangleMesh? fillMesh;
-    private TriangleMesh? outlineMesh;
+    private const int Levels = 3;
+    private readonly TriangleMesh?[] fillMeshes = new TriangleMesh?[Levels];
+    private readonly TriangleMesh?[] outlineMeshes = new TriangleMesh?[Levels];
 
     public ShapeType Shape { get; } = shape;
 
@@ -34,40 +36,63 @@ public sealed class ShapeAttachment(string name, ShapeType shape) : Attachment(n
     /// <summary>Outline thickness, or for a line the line's thickness.</summary>
     public float OutlineWidth { get; init; }
 
-    /// <summary>The filled area (for a line: the line itself) in the bone's space.</summary>
-    public TriangleMesh FillMesh => fillMesh ??= BuildFill();
+    /// <summary>The filled area (for a line: the line itself) in the bone's space, in fine detail.</summary>
+    public TriangleMesh FillMesh => FillMeshAt(CurveDetail.Fine);
 
-    /// <summary>The outline band in the bone's space; empty without an outline.</summary>
-    public TriangleMesh OutlineMesh => outlineMesh ??= BuildOutline();
+    /// <summary>The outline band in the bone's space, in fine detail; empty without an outline.</summary>
+    public TriangleMesh OutlineMesh => OutlineMeshAt(CurveDetail.Fine);
+
+    public TriangleMesh FillMeshAt(CurveDetail detail) => fillMeshes[(int)detail] ??= BuildFill(detail);
+
+    public TriangleMesh OutlineMeshAt(CurveDetail detail) => outlineMeshes[(int)detail] ??= BuildOutline(detail);
 
     /// <summary>The shape's boundary in the attachment's own space (the line's points for a line).</summary>
-    public Vector2[] Boundary() => Shape switch
+    public Vector2[] Boundary(CurveDetail detail = CurveDetail.Fine)
     {
-        ShapeType.Rectangle => Tessellator.RoundedRectangle(Width, Height, Corner),
-        ShapeType.Circle => Tessellator.Ellipse(Radius * 2, Radius * 2),
-        ShapeType.Ellipse => Tessellator.Ellipse(Width, Height),
-        _ => [.. Points],
-    };
-
-    private TriangleMesh BuildFill()
-    {
-        if (Shape == ShapeType.Line)
+        var tolerance = Tessellator.ToleranceOf(detail);
+        return Shape switch
         {
-            return Fill is null ? TriangleMesh.Empty : ToBone(Tessellator.Stroke(Boundary(), OutlineWidth, closed: false));
-        }
-
-        return Fill is null ? TriangleMesh.Empty : ToBone(Tessellator.Fill(Boundary()));
+            ShapeType.Rectangle => Tessellator.RoundedRectangle(Width, Height, Corner, tolerance),
+            ShapeType.Circle => Tessellator.Ellipse(Radius * 2, Radius * 2, tolerance),
+            ShapeType.Ellipse => Tessellator.Ellipse(Width, Height, tolerance),
+            _ => [.. Points],
+        };
     }
 
-    private TriangleMesh BuildOutline()
+    private TriangleMesh BuildFill(CurveDetail detail)
+    {
+        if (Fill is null)
+        {
+            return TriangleMesh.Empty;
+        }
+
+        // Polygons and lines have no curves: every level shares the fine mesh.
+        if (detail != CurveDetail.Fine && !HasCurves)
+        {
+            return FillMesh;
+        }
+
+        return Shape == ShapeType.Line
+            ? ToBone(Tessellator.Stroke(Boundary(detail), OutlineWidth, closed: false))
+            : ToBone(Tessellator.Fill(Boundary(detail)));
+    }
+
+    private TriangleMesh BuildOutline(CurveDetail detail)
     {
         if (Shape == ShapeType.Line || Outline is null || !(OutlineWidth > 0))
         {
             return TriangleMesh.Empty;
         }
 
-        return ToBone(Tessellator.Stroke(Boundary(), OutlineWidth, closed: true));
+        if (detail != CurveDetail.Fine && !HasCurves)
+        {
+            return OutlineMesh;
+        }
+
+        return ToBone(Tessellator.Stroke(Boundary(detail), OutlineWidth, closed: true));
     }
+
+    private bool HasCurves => Shape is ShapeType.Circle or ShapeType.Ellipse || (Shape == ShapeType.Rectangle && Corner > 0);
 
     private TriangleMesh ToBone(TriangleMesh own)
     {

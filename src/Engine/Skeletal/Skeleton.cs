@@ -231,6 +231,18 @@ public sealed class Skeleton
     /// <summary>Appends what the skeleton shows, slot by slot in draw order, in the space <paramref name="toWorld"/> maps skeleton space to.</summary>
     public void Draw(SkeletonDrawing output, Matrix3x2 toWorld, string sortingLayer = "Default", int sortingOrder = 0)
     {
+        var sink = new SkeletonDrawing.Sink(output);
+        DrawPieces(ref sink, toWorld, CurveDetail.Fine, sortingLayer, sortingOrder);
+    }
+
+    /// <summary>
+    /// Hands what the skeleton shows to <paramref name="sink"/>, slot by slot in draw order: each piece with its
+    /// cached mesh at <paramref name="detail"/> and the one matrix from its bone's space to the space
+    /// <paramref name="toTarget"/> maps skeleton space to (the world, or a camera's screen).
+    /// </summary>
+    internal void DrawPieces<TSink>(ref TSink sink, Matrix3x2 toTarget, CurveDetail detail, string sortingLayer, int sortingOrder)
+        where TSink : struct, IPieceSink
+    {
         var tint = Color;
         if (tint.A <= 0)
         {
@@ -247,40 +259,41 @@ public sealed class Skeleton
             }
 
             var bone = slot.Bone;
-            var m = new Matrix3x2(bone.A, bone.C, bone.B, bone.D, bone.WorldX, bone.WorldY) * toWorld;
+            var m = new Matrix3x2(bone.A, bone.C, bone.B, bone.D, bone.WorldX, bone.WorldY) * toTarget;
             var info = new DrawnPieceInfo(slot.Data.Name, slot.Data.Index, order, sortingLayer, sortingOrder);
             switch (slot.Attachment)
             {
                 case ShapeAttachment shape:
-                    DrawShape(output, info, shape, m, colour);
+                    DrawShape(ref sink, info, shape, m, colour, detail);
                     break;
                 case GroupAttachment group:
                     // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
                     var parts = group.Parts;
                     for (var p = 0; p < parts.Count; p++)
                     {
-                        DrawShape(output, info, parts[p], m, colour);
+                        DrawShape(ref sink, info, parts[p], m, colour, detail);
                     }
 
                     break;
                 case ImageAttachment image:
-                    output.AddImage(info, image, m, Multiply(image.Color, colour));
+                    sink.Image(info, image, m, Multiply(image.Color, colour));
                     break;
             }
         }
     }
 
-    private static void DrawShape(SkeletonDrawing output, DrawnPieceInfo info, ShapeAttachment shape, Matrix3x2 m, Color colour)
+    private static void DrawShape<TSink>(ref TSink sink, in DrawnPieceInfo info, ShapeAttachment shape, in Matrix3x2 m, Color colour, CurveDetail detail)
+        where TSink : struct, IPieceSink
     {
         if (shape.Outline is { } outline)
         {
             // Outline first: its inner half is then covered by the fill, so shapes keep their size.
-            output.AddTriangles(info, DrawnPieceKind.Outline, shape.OutlineMesh, m, Multiply(outline, colour));
+            sink.Shape(info, DrawnPieceKind.Outline, shape.OutlineMeshAt(detail), m, Multiply(outline, colour));
         }
 
         if (shape.Fill is { } fill)
         {
-            output.AddTriangles(info, DrawnPieceKind.Fill, shape.FillMesh, m, Multiply(fill, colour));
+            sink.Shape(info, DrawnPieceKind.Fill, shape.FillMeshAt(detail), m, Multiply(fill, colour));
         }
     }
 

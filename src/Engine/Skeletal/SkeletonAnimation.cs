@@ -207,7 +207,40 @@ public sealed class SkeletonAnimation : Renderer
             return false;
         }
 
-        // Worked out in world space once a frame; each camera only maps it to its screen.
+        if (context.SkeletonsThroughWorld)
+        {
+            return DrawThroughWorld(context, skeleton);
+        }
+
+        // Each slot's bone maps its cached mesh straight to this camera's screen, in one matrix.
+        var toScreen = SkeletonToWorld * context.WorldToScreen;
+        var sink = new ScreenSink(this, context.List);
+        var detail = context.FineCurves ? CurveDetail.Fine : DetailFor(toScreen);
+        skeleton.DrawPieces(ref sink, toScreen, detail, sortingLayerName, sortingOrder);
+        return sink.Drew;
+    }
+
+    /// <summary>
+    /// The curve detail a figure needs at its size on the screen: the coarsest whose chords stray at most
+    /// <see cref="Tessellator.MostStrayPixels"/> from the true curve, at the figure's pixels per skeleton unit.
+    /// </summary>
+    internal static CurveDetail DetailFor(in Matrix3x2 skeletonToScreen)
+    {
+        var pixels = MathF.Sqrt(MathF.Abs(skeletonToScreen.GetDeterminant()));
+        for (var level = CurveDetail.Coarse; level > CurveDetail.Fine; level--)
+        {
+            if (Tessellator.ToleranceOf(level) * pixels <= Tessellator.MostStrayPixels)
+            {
+                return level;
+            }
+        }
+
+        return CurveDetail.Fine;
+    }
+
+    /// <summary>The older path, kept to check and measure the direct one against: world space first, then each camera's screen.</summary>
+    private bool DrawThroughWorld(DrawContext context, Skeleton skeleton)
+    {
         if (drawnInBuild != context.Build)
         {
             drawnInBuild = context.Build;
@@ -254,5 +287,35 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         return found;
+    }
+
+    /// <summary>Writes a skeleton's pieces into the draw list, already in screen pixels.</summary>
+    private struct ScreenSink(SkeletonAnimation owner, DrawList list) : IPieceSink
+    {
+        private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+
+        public bool Drew { get; private set; }
+
+        public void Shape(in DrawnPieceInfo info, DrawnPieceKind kind, TriangleMesh mesh, in Matrix3x2 toTarget, Color colour)
+        {
+            if (mesh.Indices.Length == 0 || colour.A <= 0)
+            {
+                return;
+            }
+
+            list.AddMesh(mesh.Vertices, mesh.Indices, toTarget, Color32.From(colour));
+            Drew = true;
+        }
+
+        public void Image(in DrawnPieceInfo info, ImageAttachment image, in Matrix3x2 toTarget, Color colour)
+        {
+            if (colour.A <= 0 || owner.TextureAt(image.Path) is not { } texture)
+            {
+                return;
+            }
+
+            list.AddIndexedTriangles(texture, image.Quad, ImageAttachment.QuadUvPoints, QuadIndices, toTarget, Color32.From(colour));
+            Drew = true;
+        }
     }
 }

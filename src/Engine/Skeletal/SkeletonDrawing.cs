@@ -55,7 +55,7 @@ public sealed class SkeletonDrawing
         }
     }
 
-    internal void AddTriangles(DrawnPieceInfo info, DrawnPieceKind kind, TriangleMesh mesh, Matrix3x2 m, Color colour)
+    internal void AddTriangles(in DrawnPieceInfo info, DrawnPieceKind kind, TriangleMesh mesh, in Matrix3x2 m, Color colour)
     {
         if (mesh.Indices.Length == 0 || colour.A <= 0)
         {
@@ -78,7 +78,7 @@ public sealed class SkeletonDrawing
         Pieces.Add(new DrawnPiece(info, kind, start, mesh.Indices.Length, colour, null));
     }
 
-    internal void AddImage(DrawnPieceInfo info, ImageAttachment image, Matrix3x2 m, Color colour)
+    internal void AddImage(in DrawnPieceInfo info, ImageAttachment image, in Matrix3x2 m, Color colour)
     {
         if (colour.A <= 0)
         {
@@ -100,5 +100,15 @@ public sealed class SkeletonDrawing
         }
 
         Pieces.Add(new DrawnPiece(info, DrawnPieceKind.Image, start, 6, colour, image.Path));
+    }
+
+    /// <summary>Collects a skeleton's pieces into a drawing, in the space the walk maps them to.</summary>
+    internal readonly struct Sink(SkeletonDrawing output) : IPieceSink
+    {
+        public void Shape(in DrawnPieceInfo info, DrawnPieceKind kind, TriangleMesh mesh, in Matrix3x2 toTarget, Color colour) =>
+            output.AddTriangles(info, kind, mesh, toTarget, colour);
+
+        public void Image(in DrawnPieceInfo info, ImageAttachment image, in Matrix3x2 toTarget, Color colour) =>
+            output.AddImage(info, image, toTarget, colour);
     }
 }

@@ -15,12 +15,23 @@ public static class Tessellator
     /// </summary>
     public const float Tolerance = 0.002f;
 
-    private const int CornerSegments = 6;
-    private const int EllipseSegments = 40;
+    /// <summary>How far, in screen pixels, a figure's chords may stray from its true curves before it needs finer detail.</summary>
+    public const float MostStrayPixels = 0.4f;
+
+    /// <summary>How far chords may stray at each level of curve detail, in skeleton units.</summary>
+    public static float ToleranceOf(CurveDetail detail) => detail switch
+    {
+        CurveDetail.Medium => Tolerance * 4,
+        CurveDetail.Coarse => Tolerance * 16,
+        _ => Tolerance,
+    };
+
+    private const int CornerSegments = 16;
+    private const int EllipseSegments = 128;
     private const int FewestEllipseSegments = 8;
 
     /// <summary>The boundary of a centred rectangle, counter-clockwise, with corners rounded by <paramref name="corner"/>.</summary>
-    public static Vector2[] RoundedRectangle(float width, float height, float corner)
+    public static Vector2[] RoundedRectangle(float width, float height, float corner, float tolerance = Tolerance)
     {
         var hw = width / 2;
         var hh = height / 2;
@@ -30,7 +41,7 @@ public static class Tessellator
             return [new(-hw, -hh), new(hw, -hh), new(hw, hh), new(-hw, hh)];
         }
 
-        var segments = SegmentsFor(corner, MathF.PI / 2, 1, CornerSegments);
+        var segments = SegmentsFor(corner, MathF.PI / 2, 1, CornerSegments, tolerance);
         var points = new List<Vector2>(4 * (segments + 1));
         Span<Vector2> centres = [new(hw - corner, -hh + corner), new(hw - corner, hh - corner), new(-hw + corner, hh - corner), new(-hw + corner, -hh + corner)];
         for (var c = 0; c < 4; c++)
@@ -47,10 +58,12 @@ public static class Tessellator
     }
 
     /// <summary>The boundary of a centred ellipse, counter-clockwise, starting on the positive x axis.</summary>
-    public static Vector2[] Ellipse(float width, float height)
+    public static Vector2[] Ellipse(float width, float height, float tolerance = Tolerance)
     {
-        // A multiple of four keeps the outline symmetric about both axes.
-        var segments = (SegmentsFor(MathF.Max(width, height) / 2, 2 * MathF.PI, FewestEllipseSegments, EllipseSegments) + 3) / 4 * 4;
+        // A multiple of four keeps the outline symmetric about both axes. Coarser than the fine tolerance, a dot
+        // a pixel or two across may become a diamond: nobody sees the difference.
+        var fewest = tolerance > Tolerance ? 4 : FewestEllipseSegments;
+        var segments = (SegmentsFor(MathF.Max(width, height) / 2, 2 * MathF.PI, fewest, EllipseSegments, tolerance) + 3) / 4 * 4;
         var points = new Vector2[segments];
         for (var i = 0; i < segments; i++)
         {
@@ -181,17 +194,17 @@ public static class Tessellator
     }
 
     /// <summary>
-    /// Segments for an arc of that radius and angle whose chords stay within <see cref="Tolerance"/> of it:
+    /// Segments for an arc of that radius and angle whose chords stay within <paramref name="tolerance"/> of it:
     /// each chord may span 2·acos(1 − tolerance / radius).
     /// </summary>
-    public static int SegmentsFor(float radius, float angle, int fewest, int most)
+    public static int SegmentsFor(float radius, float angle, int fewest, int most, float tolerance = Tolerance)
     {
-        if (!(radius > Tolerance))
+        if (!(radius > tolerance))
         {
             return fewest;
         }
 
-        var step = 2 * MathF.Acos(1 - (Tolerance / radius));
+        var step = 2 * MathF.Acos(1 - (tolerance / radius));
         return Math.Clamp((int)MathF.Ceiling(angle / step), fewest, most);
     }
 

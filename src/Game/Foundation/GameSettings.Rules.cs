@@ -104,6 +104,13 @@ public partial class GameSettings
             yield break;
         }
 
+        // Machine and figure sounds obey the sound switch at the moment they would become audible, as every game
+        // sound does; the music object follows the music switch, which its callers check.
+        if (end > start && gameMusic.Name != GameMusic.OBJECT_NAME && !settingSoundIsOn())
+        {
+            yield break;
+        }
+
         if (end > 0f && start == 0f)
         {
             source.Play();

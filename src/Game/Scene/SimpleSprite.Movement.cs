@@ -327,8 +327,10 @@ public partial class SimpleSprite
         var direction = steering.movingDirection;
         if (rampDown)
         {
+            // A held direction keeps the figure driving, unless the figure may no longer drive that way (a bound
+            // or its policy took it away): then the slow-down wins.
             return steering.touching &&
-                   ((direction == "left" && steering.touchingLeft) || (direction == "right" && steering.touchingRight));
+                   ((direction == "left" && steering.touchingLeft && hudMovingLeft) || (direction == "right" && steering.touchingRight && hudMovingRight));
         }
 
         return !steering.touching &&

@@ -1,8 +1,13 @@
+using Mibo.Engine.Core;
+using Mibo.Game.Foundation;
+using Mibo.Game.Scene;
+
 namespace Mibo.Game.Site;
 
 /// <summary>
 /// The bulldozer at the dump site: the engine cycle, starting and stopping with the loader and the tipping
-/// dumper. Its back-off drives (the automatic drive ends) and its stones belong to its own story.
+/// dumper. It backs off whenever a machine arrives or dumps, and earns a star when the child pushes it to its
+/// right bound while fresh stones lie there (BulldozerPolicy.Story.cs).
 /// </summary>
 public sealed partial class BulldozerPolicy : MachinePolicyBase
 {
@@ -28,15 +33,30 @@ public sealed partial class BulldozerPolicy : MachinePolicyBase
         HearsZoomStatus = true,
     };
 
+    /// <summary>The x the bulldozer backs off to, and the x left of which it counts as backed off.</summary>
+    public GameObject? backoffPosition;
+    public GameObject? passingPoint;
+
+    /// <summary>The stones the bulldozer's reset puts back.</summary>
+    public ResetStone?[] stones = [];
+
     public DumperDumpPolicy? dumperHolePolicy;
     public WheelLoaderPolicy? wheelLoaderPolicy;
+
+    /// <summary>Fresh stones lie at the site, so pushing earns a star.</summary>
+    public bool stonesAvailable = true;
+
+    public DragMovingObject? moveObject;
 
     public override MachineDescription Description => Described;
 
     protected override void StartUp()
     {
+        Transform.Save();
+        moveObject ??= GetComponent<DragMovingObject>();
         dumperHolePolicy ??= PolicyOn<DumperDumpPolicy>(SiteObjects.TippingDumper);
         wheelLoaderPolicy ??= PolicyOn<WheelLoaderPolicy>(SiteObjects.WheelLoader);
+        AchievementsManager.Instance?.addToAchievementsManager(GameObject);
     }
 
     /// <summary>No hint while the tipping dumper stands ready: the child is to tip it first.</summary>

@@ -1,12 +1,26 @@
+using System.Numerics;
+using Mibo.Engine.Core;
+using Mibo.Game.Scene;
+
 namespace Mibo.Game.Site;
 
 /// <summary>
 /// The tipping dumper of the dump site: the engine cycle, its coupling to the bulldozer and its share of the
-/// dump site. Its drive ends are its arrivals and departures, and with the tip they belong to its own story.
+/// dump site. It is called in from the right, backs into the site with stones in its bed, waits there until
+/// the child tips it (one tip per arrival), drives out again and frees the site for the wheel loader. Its
+/// drive ends are its arrivals and departures (DumperDumpPolicy.Story.cs).
 /// </summary>
 public sealed partial class DumperDumpPolicy : MachinePolicyBase
 {
     public const string BackwardLoop = "present_dumper_move_loop_backward";
+    public const string ForwardLoop = "present_dumper_move_loop_forward";
+    public const string DumpAnimation = "present_dumper_dump";
+    public const string DriverDump = "present_driver_dumper_dump";
+    public const string DumpSound = "present_dumper_dump_complete";
+    public const string StopMoveSound = "present_dumper_stop_move";
+
+    /// <summary>The bed under the dumper's skeleton, whose children with "stone" in their name are the bed stones.</summary>
+    public const string BedPath = "present_dumper/DumpCollider";
 
     public static readonly MachineDescription Described = new()
     {
@@ -30,19 +44,34 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 
     private readonly DumpSiteClaim dumpSite = new();
 
+    /// <summary>A call-in came while the dumper was still driving out.</summary>
+    private bool callInPending;
+
+    /// <summary>The stones lying in the bed for the next tip.</summary>
+    public List<StoneFall> stones = [];
+
+    /// <summary>The bed, "present_dumper/DumpCollider".</summary>
+    public GameObject? rightDumperCollider;
+
+    /// <summary>The dumper has left, or is leaving, the dump site.</summary>
+    public bool movedOut;
+
     public bool playStartMoveSound;
 
     /// <summary>Gates the stop-move sound of the dumper's arrival.</summary>
     public bool playStopEngineSound;
 
-    /// <summary>The dumper stands in the dump site ready to tip.</summary>
-    public bool inDumpPosition;
-
     /// <summary>A call-in found the dump site taken.</summary>
     public bool waitingForDump;
 
-    /// <summary>Set by reset until the dumper's next forward drive begins; its departure then does not call the loaded dumper in.</summary>
+    /// <summary>Set by reset until the dumper's next forward drive begins.</summary>
     public bool afterReset;
+
+    /// <summary>The dumper stands in the dump site ready to tip.</summary>
+    public bool inDumpPosition;
+
+    /// <summary>The world position at start-up.</summary>
+    public Vector3 startPosition;
 
     public DumperPolicy? dumperPolicy;
     public WheelLoaderPolicy? loaderPolicy;
@@ -53,16 +82,33 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
     /// <summary>The dumper holds the dump site.</summary>
     public bool HoldsDumpSite => dumpSite.Held;
 
-    /// <summary>The call-in: the dumper drives into the dump site when it is free, else it waits to be called again.</summary>
+    /// <summary>
+    /// The call-in, a plain call for the machine that brings the load (and for <see cref="YouCanMoveIn"/>): the
+    /// dumper backs into the dump site when it is away and the site is free; when the site is taken it waits to
+    /// be called again. While the child may steer it, or while it has not driven out, the call is ignored.
+    /// </summary>
     public void MoveIn()
     {
+        if (Figure is not { } figure || figure.HudMovingLeft || figure.HudMovingRight || !movedOut)
+        {
+            return;
+        }
+
+        if (figure.spriteIsMoving())
+        {
+            // Still on its way out: turning round now would leave the site it holds behind it. It comes back
+            // when it has driven out.
+            callInPending = true;
+            return;
+        }
+
         if (!dumpSite.TryTake())
         {
             waitingForDump = true;
             return;
         }
 
-        DriveIn();
+        DriveIn(figure);
     }
 
     /// <summary>Called by the machine that frees the dump site: a waiting dumper comes in now.</summary>
@@ -77,7 +123,7 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
         MoveIn();
     }
 
-    /// <summary>The dumper's drive out has ended: the site is free for a waiting loader.</summary>
+    /// <summary>The dumper has left the dump site: the site is free for a waiting loader.</summary>
     public void LeftDumpSite()
     {
         if (dumpSite.Free())
@@ -86,21 +132,66 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
         }
     }
 
-    /// <summary>The steering's tip action; the tip itself belongs to the dumper's own story.</summary>
+    /// <summary>
+    /// The tip, asked for by the steering's up direction and the action button: only while the dumper stands
+    /// ready in the dump site, so each arrival allows exactly one tip.
+    /// </summary>
     public void rightDumperAction()
     {
+        if (!inDumpPosition || Figure is not { } figure)
+        {
+            return;
+        }
+
+        inDumpPosition = false;
+        figure.startSpecificAnimation(DumpAnimation);
+        driver?.startSpecificAnimation(DriverDump);
+        Dump();
+    }
+
+    /// <summary>Lets the bed's stones fall out and fills the bed with as many hidden copies for the next trip.</summary>
+    public void Dump()
+    {
+        var refilled = new List<StoneFall>(stones.Count);
+        foreach (var stone in stones)
+        {
+            if (!Exists(stone))
+            {
+                continue;
+            }
+
+            refilled.Add(stone.Recreate());
+            stone.Release();
+        }
+
+        stones = refilled;
     }
 
     protected override void StartUp()
     {
-        if (driver is not null)
+        if (driver is not null && !owners.Contains(driver))
         {
             owners.Add(driver);
         }
 
+        DumpSiteMoves.FadeSound(this, 3, fadeIn: false);
         dumperPolicy ??= PolicyOn<DumperPolicy>(SiteObjects.LoadedDumper);
         loaderPolicy ??= PolicyOn<WheelLoaderPolicy>(SiteObjects.WheelLoader);
         bulldozerPolicy ??= PolicyOn<BulldozerPolicy>(SiteObjects.Bulldozer);
+        rightDumperCollider ??= Transform.Find(BedPath)?.GameObject;
+        if (Figure is { } figure)
+        {
+            figure.movingDistance += new Vector3(DumpSiteMoves.ByNotch(0, 2), 0, 0);
+        }
+
+        stones = [.. BedStones()];
+        foreach (var stone in stones)
+        {
+            stone.Show(false);
+        }
+
+        startPosition = Transform.Position;
+        movedOut = false;
     }
 
     protected override bool StartMoveSoundAllowed => playStartMoveSound;
@@ -111,28 +202,26 @@ public sealed partial class DumperDumpPolicy : MachinePolicyBase
 
     protected override bool CycleHandlesDriveEnds => false;
 
-    protected override void DriveEnded(string moveLoop) => ArrivedOrDeparted(moveLoop);
-
     protected override void EngineStarted(bool startedNow) => StartPartner(startedNow, bulldozerPolicy);
 
     protected override void EngineStopped() => StopPartnerUnderCamera(SiteObjects.TippingDumper, bulldozerPolicy);
 
     protected override void ZoomStatusChanged() => StopUnlessCameraStaysWith(SiteObjects.Bulldozer);
 
-    protected override void Reset()
+    private IEnumerable<StoneFall> BedStones()
     {
-        // A reset takes the dumper out of the site it holds; a loader waiting for the site comes in.
-        LeftDumpSite();
-    }
+        if (rightDumperCollider is null)
+        {
+            Log.Warning($"The tipping dumper \"{GameObject.Name}\" has no bed \"{BedPath}\"; it carries no stones");
+            yield break;
+        }
 
-    /// <summary>Seam of the dumper's own story: the drive into the dump site.</summary>
-    private static void DriveIn()
-    {
-    }
-
-    /// <summary>Seam of the dumper's own story: its arrivals at and departures from the dump site.</summary>
-    private static void ArrivedOrDeparted(string moveLoop)
-    {
-        _ = moveLoop;
+        foreach (var child in rightDumperCollider.Transform.Children)
+        {
+            if (child.GameObject.Name.Contains("stone", StringComparison.OrdinalIgnoreCase))
+            {
+                yield return child.GameObject.GetComponent<StoneFall>() ?? child.GameObject.AddComponent<StoneFall>();
+            }
+        }
     }
 }

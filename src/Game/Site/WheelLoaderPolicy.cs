@@ -1,10 +1,16 @@
+using System.Numerics;
+using Mibo.Engine.Core;
+using Mibo.Engine.Rendering;
+using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Site;
 
 /// <summary>
 /// The wheel loader: the engine cycle, its coupling to the bulldozer at the dump site and its share of the
-/// dump site. Its sites, bucket and stones (the automatic drive ends, the rest of the reset) belong to its own story.
+/// dump site. It scoops loose stones at its pick-up site, drives off an edge of that site with one, reappears
+/// at the dump site facing the other way and enlarged, drops the stone there with the shovel, and comes back
+/// (WheelLoaderPolicy.Sites.cs, WheelLoaderPolicy.Shovel.cs).
 /// </summary>
 public sealed partial class WheelLoaderPolicy : MachinePolicyBase
 {
@@ -26,18 +32,91 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
 
     private readonly DumpSiteClaim dumpSite = new();
 
-    public bool playStartMoveSound = true;
+    /// <summary>The sites the loader works at (spelled as the game has always spelled them).</summary>
+    public enum TargetPosition
+    {
+        PickupPositon = 0,
+        DumpPositon = 1,
+    }
 
-    /// <summary>The loader stands at the dump site.</summary>
-    public bool wheelLoaderIsOnDumpPosition;
+    /// <summary>The site the loader works at or is heading for.</summary>
+    public TargetPosition targetPosition = TargetPosition.PickupPositon;
+
+    /// <summary>The loader is driving off-screen: its next automatic move end is a change of site.</summary>
+    public bool outOfScreen;
 
     /// <summary>The loader waits off-screen for the dump site to be freed.</summary>
     public bool waitingForDump;
 
+    /// <summary>Where the loader reappears at its pick-up site and at the dump site.</summary>
+    public GameObject? loaderPosition;
+    public GameObject? dumpPosition;
+
+    /// <summary>A renderer at the dump site whose sorting layer and order the loader takes there.</summary>
+    public Renderer? dumpSortingLayer;
+
+    public float dumpScale = 1.25f;
+
+    /// <summary>Factor on speed and animation time scale while the loader backs off from a stone.</summary>
+    public float backupSpeed = 1f;
+
+    public bool playStartMoveSound = true;
+
+    /// <summary>The loader's renderers and its children's, found at start-up.</summary>
+    public Renderer[] renderer = [];
+
+    public string initialSortingLayer = SortingLayerTable.DefaultLayer;
+    public int[] orderInLayers = [];
+    public int sortingOrderDifference;
+
+    /// <summary>The loader stands beyond an edge of its pick-up area without a stone.</summary>
+    public bool outOfBounds;
+
+    /// <summary>The loader stands at the dump site.</summary>
+    public bool wheelLoaderIsOnDumpPosition;
+
+    /// <summary>The current automatic move brings the loader into that site.</summary>
+    public bool enteringPickupSite;
+    public bool enteringDumpSite;
+
+    /// <summary>The bucket.</summary>
+    public BucketCollision? stone;
+
+    public DragMovingObject? moveObject;
+
+    /// <summary>The shovel is rising or raised, so a stone in the way stops the loader.</summary>
+    public bool stoneBlockVehicle;
+
     public DumperDumpPolicy? dumperDumpPolicy;
     public BulldozerPolicy? bulldozerPolicy;
 
+    /// <summary>Half-width of the pick-up area in local x.</summary>
+    public float BOUND_VALUE = 4f;
+
+    /// <summary>World position at start-up.</summary>
+    public Vector3 initialPosition;
+
+    /// <summary>The drive star and the shovel star have been given.</summary>
+    public bool movingAchievements;
+    public bool moveShovelAchievements;
+
+    /// <summary>Never raised; kept for its subscribers.</summary>
+    public event Action bucketFinishedUp = static () => { };
+
+    /// <summary>The shovel starts rising.</summary>
+    public event Action bucketGoingUp = static () => { };
+
+    /// <summary>The shovel has come down: true at the pick-up site, false at the dump site.</summary>
+    public event Action<bool> bucketFinishedDown = static _ => { };
+
+    /// <summary>The loader has changed to the dump site.</summary>
+    public event Action EnteredDumpSite = static () => { };
+
     public override MachineDescription Description => Described;
+
+    public TargetPosition GetTargetPosition => targetPosition;
+
+    public bool FinalReach => outOfScreen;
 
     /// <summary>The loader holds the dump site.</summary>
     public bool HoldsDumpSite => dumpSite.Held;
@@ -48,13 +127,15 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
     /// </summary>
     public bool EnterDumpSite()
     {
+        targetPosition = TargetPosition.DumpPositon;
         if (!dumpSite.TryTake())
         {
             waitingForDump = true;
             return false;
         }
 
-        ChangeToDumpSite();
+        ChangeSight();
+        moveObject?.EnableWithOutRabberbanding();
         return true;
     }
 
@@ -79,10 +160,37 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
         EnterDumpSite();
     }
 
+    /// <summary>Subscribes the bucket's answers to the loader's shovel news.</summary>
+    public void Subscribe(BucketCollision bucket)
+    {
+        bucketGoingUp += bucket.FreezeStones;
+        bucketFinishedDown += bucket.UnFreezeStones;
+    }
+
+    /// <summary>The bucket carries a stone until the shovel comes down.</summary>
+    public void ReleaseOnShovelDown(BucketCollision bucket, bool release)
+    {
+        bucketFinishedDown -= bucket.ReleaseStone;
+        if (release)
+        {
+            bucketFinishedDown += bucket.ReleaseStone;
+        }
+    }
+
     protected override void StartUp()
     {
+        BOUND_VALUE += DumpSiteMoves.ByNotch(0, 1);
+        AchievementsManager.Instance?.addToAchievementsManager(GameObject);
+        initialPosition = Transform.Position;
+        Transform.Save();
         dumperDumpPolicy ??= PolicyOn<DumperDumpPolicy>(SiteObjects.TippingDumper);
         bulldozerPolicy ??= PolicyOn<BulldozerPolicy>(SiteObjects.Bulldozer);
+        renderer = [.. GetComponentsInChildren<Renderer>(includeInactive: true)];
+        stone ??= GetComponentInChildren<BucketCollision>(includeInactive: true);
+        moveObject ??= GetComponent<DragMovingObject>();
+        moveObject?.Enable();
+        RememberSorting();
+        StartBoundaryWatch();
     }
 
     protected override bool StartMoveSoundAllowed => playStartMoveSound;
@@ -115,18 +223,27 @@ public sealed partial class WheelLoaderPolicy : MachinePolicyBase
         }
     }
 
-    protected override void Reset()
+    /// <summary>The sorting layer and orders the loader's renderers have at the pick-up site, and the offset at the dump site.</summary>
+    private void RememberSorting()
     {
-        // A loader reset away from the site it holds gives the site back, and a tipping dumper waiting for it comes in.
-        LeaveDumpSite();
-        AchievementsManager.Instance?.addToAchievementsManager(Figure?.GameObject);
+        initialSortingLayer = renderer.Length > 0 ? renderer[0].SortingLayerName : SortingLayerTable.DefaultLayer;
+        orderInLayers = [.. renderer.Select(r => r.SortingOrder)];
+        var m = Math.Min(0, orderInLayers.Length > 0 ? orderInLayers.Min() : 0);
+        sortingOrderDifference = (dumpSortingLayer?.SortingOrder ?? 0) - m;
     }
 
-    /// <summary>
-    /// Seam of the loader's own story: the drive off-screen and the reappearance at the dump site. The cycle
-    /// only records the claim; the loader's site logic sets <see cref="wheelLoaderIsOnDumpPosition"/>.
-    /// </summary>
-    private static void ChangeToDumpSite()
+    /// <summary>Every renderer in the dump reference's layer, its order raised by the offset (true), or back as it was.</summary>
+    private void SortAtDumpSite(bool atDumpSite)
     {
+        for (var i = 0; i < renderer.Length; i++)
+        {
+            if (!Exists(renderer[i]))
+            {
+                continue;
+            }
+
+            renderer[i].SortingLayerName = atDumpSite ? dumpSortingLayer?.SortingLayerName ?? initialSortingLayer : initialSortingLayer;
+            renderer[i].SortingOrder = orderInLayers[i] + (atDumpSite ? sortingOrderDifference : 0);
+        }
     }
 }

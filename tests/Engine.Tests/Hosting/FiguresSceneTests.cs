@@ -71,6 +71,8 @@ public sealed class FiguresSceneTests : IDisposable
     [Fact]
     public void The_draw_list_holds_each_figures_pieces_together_in_sorting_order_over_the_ground()
     {
+        // In fine detail, as the figure's own drawing has it.
+        RenderSystem.Of(host.Runtime).FineCurves = true;
         host.RunFor(2.2);
         var list = RenderSystem.Of(host.Runtime).DrawList;
         var pass = Assert.Single(list.Passes);
@@ -154,5 +156,6 @@ public sealed class FiguresSceneTests : IDisposable
         return -1;
     }
 
-    private static bool Same(DrawVertex a, DrawVertex b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
+    /// <summary>The draw list maps each piece to the screen in one matrix, the drawing in two: they round apart a little.</summary>
+    private static bool Same(DrawVertex a, DrawVertex b) => Vector2.Distance(a.Position, b.Position) < 1e-3f && a.Uv == b.Uv && a.Color == b.Color;
 }

@@ -18,6 +18,12 @@ public sealed class HostArgumentsTests
         Assert.Equal(("PresentScene", 90, 0.02, "s.txt", "shot.png", "/tmp/d", "res", 5, 800, 600),
             (o.Scene, o.Frames, o.FrameTime, o.ScriptPath, o.ScreenshotPath, o.DataDir, o.ResourceRoot, o.Seed, o.Width, o.Height));
         Assert.Equal(0, o.BenchmarkFigures);
+        Assert.False(o.BenchmarkWindow);
+
+        var window = new HostOptions();
+        Assert.Null(HostArguments.Parse(["--bench-window", "--frames", "300"], window));
+        Assert.True(window.Benchmark && window.BenchmarkWindow);
+        Assert.Equal(300, window.Frames);
     }
 
     [Theory]

@@ -98,6 +98,39 @@ public sealed class BodyMotionTests : IDisposable
         Assert.InRange(inBed.Y, 0.3f, 0.4f);
     }
 
+    /// <summary>Turns its object about z at a fixed rate in every frame hook, up to an angle, as an animated bone does.</summary>
+    private sealed class Tipper : Component
+    {
+        public float degreesPerSecond;
+        public float upTo;
+        private float turned;
+
+        protected internal override void Update()
+        {
+            var step = Math.Min(degreesPerSecond * Mibo.Engine.Core.Time.DeltaTime, upTo - turned);
+            turned += step;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * MathF.PI / 180f) * Transform.Rotation;
+        }
+    }
+
+    [Fact]
+    public void A_load_that_fell_asleep_on_a_kinematic_bed_wakes_and_slides_off_when_the_bed_tips()
+    {
+        rig.Ground();
+        var bed = rig.Box("Bed", new Vector2(0, 2), new Vector2(3, 0.2f), RigidbodyType2D.Kinematic);
+        var stone = rig.Box("stone", new Vector2(0.5f, 2.4f), new Vector2(0.4f, 0.4f), RigidbodyType2D.Dynamic);
+        var body = stone.GetComponent<Rigidbody2D>()!;
+        rig.Run(3);
+        Assert.True(body.IsSleeping);
+
+        var tipper = bed.AddComponent<Tipper>();
+        (tipper.degreesPerSecond, tipper.upTo) = (50, 50);
+        rig.Run(3);
+
+        Assert.True(stone.Transform.Position.X < -1.2f, "the stone slid off the low end");
+        Assert.True(stone.Transform.Position.Y < 1f, "and fell to the ground");
+    }
+
     [Fact]
     public void Code_that_sets_a_dynamic_body_transform_makes_the_body_jump_there_keeping_its_velocity()
     {

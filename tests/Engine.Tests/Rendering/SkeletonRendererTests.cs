@@ -154,9 +154,12 @@ public sealed class SkeletonRendererTests : IDisposable
         Assert.Equal(1, rig.Engine.Log.Count("there is no texture \"Pictures/missing\""));
     }
 
-    [Fact]
-    public void Building_the_draw_list_of_animated_skeletons_allocates_nothing_once_it_has_grown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Building_the_draw_list_of_animated_skeletons_allocates_nothing_once_it_has_grown(bool throughWorld)
     {
+        rig.Render.SkeletonsThroughWorld = throughWorld;
         rig.AddCamera();
         rig.AddCamera("Second", depth: 1);
         var figures = Enumerable.Range(0, 8).Select(i => AddFigure($"figure {i}", animation: "walk", at: new Vector3(i - 4, 0, 0))).ToList();

@@ -10,7 +10,8 @@ public sealed class TessellationTests
     [InlineData(0.09f, 16)]
     [InlineData(0.33f, 32)]
     [InlineData(0.62f, 40)]
-    [InlineData(5f, 40)]
+    [InlineData(5f, 112)]
+    [InlineData(9f, 128)]
     public void Circles_get_the_segments_their_size_needs_and_their_chords_stay_within_the_tolerance(float radius, int segments)
     {
         var outline = Tessellator.Ellipse(radius * 2, radius * 2);
@@ -18,7 +19,7 @@ public sealed class TessellationTests
         Assert.Equal(segments, outline.Length);
         // The deepest point of a chord is its middle; up to the cap on segments, it stays within the tolerance.
         var sag = radius - (outline[0] + outline[1]).Length() / 2;
-        if (segments < 40)
+        if (segments < 128)
         {
             Assert.InRange(sag, 0, Tessellator.Tolerance);
         }
@@ -29,7 +30,8 @@ public sealed class TessellationTests
     [Theory]
     [InlineData(0.01f, 2)]
     [InlineData(0.04f, 3)]
-    [InlineData(0.3f, 6)]
+    [InlineData(0.3f, 7)]
+    [InlineData(0.4f, 8)]
     public void Rounded_corners_get_fewer_points_when_they_are_small(float corner, int segmentsPerCorner)
     {
         var outline = Tessellator.RoundedRectangle(2, 1, corner);

@@ -98,6 +98,53 @@ public sealed class AudioFadeTests : IDisposable
         Assert.True(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("off", false, 0f)]
+    [InlineData("", false, 0f)]
+    [InlineData("on", true, 0.8f)]
+    public void A_figure_sound_fades_in_only_while_the_sound_switch_is_on(string sound, bool playing, float volume)
+    {
+        Preferences.SetString(GameSettings.IS_SOUND_ON, sound);
+        var truck = new GameObject("present_truck_sprite");
+        var engineSound = truck.AddComponent<AudioSource>();
+        engineSound.Clip = source.Clip;
+        engineSound.Volume = 0f;
+
+        runner.StartRoutine(GameSettings.fadeAudio(truck, 1f, 0f, 0.8f));
+        engine.Run(1.1);
+
+        Assert.Equal(playing, engineSound.IsPlaying);
+        Assert.Equal(volume, engineSound.Volume, 5);
+    }
+
+    [Fact]
+    public void A_figure_sound_fades_out_whatever_the_switch_says()
+    {
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.OFF);
+        var truck = new GameObject("present_truck_sprite");
+        var engineSound = truck.AddComponent<AudioSource>();
+        engineSound.Clip = source.Clip;
+        engineSound.Volume = 0.8f;
+        engineSound.Play();
+
+        runner.StartRoutine(GameSettings.fadeAudio(truck, 1f, 0.8f, 0f));
+        engine.Run(1.1);
+
+        Assert.Equal(0f, engineSound.Volume);
+    }
+
+    [Fact]
+    public void The_music_fades_in_with_the_sound_switch_off()
+    {
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.OFF);
+
+        Fade(1f, 0f, 0.5f);
+        engine.Run(1.1);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Volume, 5);
+    }
+
     [Fact]
     public void A_missing_object_or_one_without_a_source_is_left_alone()
     {

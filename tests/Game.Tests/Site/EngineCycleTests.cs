@@ -200,7 +200,8 @@ public sealed class EngineCycleTests : IDisposable
 
         site.Reset(m.Figure);
 
-        Assert.False(machine.engineStarted);
+        // The tipping dumper's reset sends it out of the site with its engine on.
+        Assert.Equal(policy == nameof(DumperDumpPolicy), machine.engineStarted);
         if (machine is PaverPolicy)
         {
             // The paver's reset sends it on its entry drive again, light on (the road works' own tests follow it).

@@ -85,6 +85,11 @@ public sealed class ExcavationSceneTests : IDisposable
         ZoomOntoExcavator();
         Assert.True(Dumper.movedOut);
 
+        // The tipping dumper's first drive out of the dump site has called the dumper in: keep it away.
+        Dumper.CancelInvoke();
+        Dumper.Transform.Position = Dumper.offScreenPosition;
+        Dumper.Figure!.stopMoveAnimation();
+
         DigAndEmpty();
 
         Assert.Equal(0, ExcavaterStone.Dumped);

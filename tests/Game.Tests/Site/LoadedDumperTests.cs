@@ -96,6 +96,8 @@ public sealed class LoadedDumperTests : IDisposable
     [Fact]
     public void Driving_off_loaded_hands_the_stones_to_the_tipping_dumper_and_driving_off_empty_brings_the_dumper_back()
     {
+        // The tipping dumper takes call-ins once it has driven out of the dump site.
+        Tipping.movedOut = true;
         Arrive();
         Load();
         Load();

@@ -16,6 +16,8 @@ public sealed class OccupationTests : IDisposable
         var loader = site.Policy<WheelLoaderPolicy>();
         var dumper = site.Policy<DumperDumpPolicy>();
 
+        // The dumper has driven out of the site once: a call-in brings it back.
+        dumper.movedOut = true;
         Assert.True(loader.EnterDumpSite());
         Assert.True(OccupyLocations.DumpSiteOccupied);
 
@@ -58,20 +60,29 @@ public sealed class OccupationTests : IDisposable
         site.Load(nameof(WheelLoaderPolicy), nameof(DumperDumpPolicy));
         var loader = site.Policy<WheelLoaderPolicy>();
         var dumper = site.Policy<DumperDumpPolicy>();
+        dumper.movedOut = true;
         dumper.MoveIn();
         loader.EnterDumpSite();
         Assert.True(loader.waitingForDump);
 
-        // The waiting loader's reset leaves the dumper's site alone.
+        // The waiting loader's reset leaves the dumper's site alone; the loader works at its pick-up site again.
         site.Reset(SiteObjects.WheelLoader);
         Assert.True(OccupyLocations.DumpSiteOccupied);
         Assert.True(dumper.HoldsDumpSite);
+        Assert.False(loader.waitingForDump);
 
-        // The dumper's reset takes it out of the site, and the loader that still waits comes in.
+        // The dumper's reset takes it out of the site.
         site.Reset(SiteObjects.TippingDumper);
         Assert.False(dumper.HoldsDumpSite);
+        Assert.False(OccupyLocations.DumpSiteOccupied);
+
+        // A loader that waits when the dumper is reset comes in at once.
+        dumper.movedOut = true;
+        dumper.MoveIn();
+        Assert.True(dumper.HoldsDumpSite);
+        loader.EnterDumpSite();
+        site.Reset(SiteObjects.TippingDumper);
         Assert.True(loader.HoldsDumpSite);
-        Assert.True(OccupyLocations.DumpSiteOccupied);
 
         site.Reset(SiteObjects.WheelLoader);
         Assert.False(OccupyLocations.DumpSiteOccupied);

@@ -114,6 +114,8 @@ public sealed class PresentSceneTests : IDisposable
         var loader = Policy<WheelLoaderPolicy>(SiteObjects.WheelLoader);
         var bulldozer = Policy<BulldozerPolicy>(SiteObjects.Bulldozer);
         var dumper = Policy<DumperDumpPolicy>(SiteObjects.TippingDumper);
+        // The tipping dumper's first drive out of the site has ended.
+        Assert.True(host.RunUntil(() => dumper.movedOut, 600));
         loader.wheelLoaderIsOnDumpPosition = true;
         dumper.inDumpPosition = true;
 

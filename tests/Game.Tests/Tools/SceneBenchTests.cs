@@ -17,6 +17,10 @@ public sealed class SceneBenchTests
         Assert.Contains("scene \"FiguresScene\", 5 frames", text, StringComparison.Ordinal);
         Assert.Matches(@"update only +median \d+\.\d{3} ms, p95 \d+\.\d{3} ms", text);
         Assert.Matches(@"update and draw list +median \d+\.\d{3} ms, p95 \d+\.\d{3} ms", text);
+        Assert.Matches(@"through world space \(the older path\) +median \d+\.\d{3} ms", text);
+        Assert.Matches(@"draw list direct / through world space = \d+\.\d\d", text);
+        Assert.Matches(@"triangles at the scene's view [1-9]\d* / [1-9]\d* in fine detail = [01]\.\d\d", text);
+        Assert.Matches(@"triangles zoomed to size 2 [1-9]\d* / [1-9]\d* in fine detail = [01]\.\d\d", text);
         Assert.Matches(@"(?<n>[1-9]\d*) figures shown \(\k<n> animated, 0 hidden throughout\)", text);
         Assert.DoesNotContain("played no animation", text, StringComparison.Ordinal);
         Assert.Contains(" 0 error line(s)", text, StringComparison.Ordinal);

@@ -2,7 +2,7 @@ using Mibo.Tools.ArtKit.Kit;
 
 namespace Mibo.Tools.ArtKit.Figures;
 
-/// <summary>The dumper: a cab at the front with its own little driver, and a tipping bed at the back.</summary>
+/// <summary>The dumper: a cab at the front with a place for its driver, and a tipping bed at the back.</summary>
 internal static class Dumper
 {
     public const string Name = "present_dumper";
@@ -17,18 +17,9 @@ internal static class Dumper
         MachineParts.Plain(rig, "chassis", "chassis", Shape.Rect(-0.1f, -0.05f, 3.3f, 0.22f, Palette.DarkSteel, 0.06f));
         MachineParts.Exhaust(rig, "body", 0.62f, 0.2f, 1.05f);
 
-        // The driver sits behind the cab's glass.
+        // The driver's place behind the cab's glass: the seated driver figure sits there, drawn over the cab.
         rig.Bone("driver", "body", 1.22f, 0.55f);
         rig.Bone("driver_head", "driver", 0, 0.42f);
-        rig.Slot("driver_body", "driver", "driver_body");
-        rig.Slot("driver_head", "driver_head", "driver_head");
-        MachineParts.Plain(rig, "driver_body", "driver_body", Shape.Rect(0, 0.15f, 0.38f, 0.42f, "#2F6FD0", 0.12f));
-        MachineParts.Plain(rig, "driver_head", "driver_head", Shape.Group(
-            Shape.Circle(0, 0, 0.17f, "#F2C29B"),
-            Shape.Circle(0.07f, 0.03f, 0.025f, Palette.Ink, null),
-            Shape.Line(0.025f, Palette.Ink, 0.03f, -0.07f, 0.08f, -0.08f, 0.12f, -0.05f),
-            Shape.Ellipse(0, 0.11f, 0.38f, 0.22f, "#FFC21A"),
-            Shape.Rect(0.06f, 0.07f, 0.42f, 0.05f, "#FFC21A", 0.02f)));
         MachineParts.Cab(rig, "cab", "body", 1.25f, 0.12f, 0.95f, 1.05f);
         MachineParts.Beacon(rig, "cab", 1.25f - 1.25f + 0.1f, 1.13f);
         rig.Slot("hood", "body", "hood");

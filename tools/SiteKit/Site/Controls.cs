@@ -28,7 +28,9 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         "present_paver_sprite", "present_road_roller_sprite", "present_road_marker_sprite", "CraneObjects",
     ];
 
-    public static SceneObject Layers() => new SceneObject("Layers").With(new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}" }));
+    public static SceneObject Layers() => new SceneObject("Layers").With(
+        new SceneComponent("LayerDeclaration").Set("names", new[] { $"{HudLayer}:{HudLayerName}", $"{DumpSite.StoneLayer}:{DumpSite.StoneLayerName}" }),
+        DumpSite.LayerCollisions());
 
     public SceneObject Camera()
     {
@@ -87,12 +89,14 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
     }
 
     /// <summary>
-    /// The white cover over everything while the staged loader brings the figures in one by one. With some eighty
-    /// figures the usual 0.05 s between them would keep a child waiting five seconds; 0.02 s makes it three.
+    /// The white cover over everything while the staged loader brings the figures in one by one. Each figure takes
+    /// two frames at least (the end of its frame, then the wait), so the loader stages only the machines and leaves
+    /// <paramref name="ignored"/> alone, and waits no longer than a frame: at 60 frames a second the cover lifts
+    /// within a second and a half.
     /// </summary>
-    public static SceneObject Cover() => new SceneObject("Cover").With(
+    public static SceneObject Cover(IEnumerable<SceneObject> ignored) => new SceneObject("Cover").With(
         new SceneComponent("SpriteRenderer").Set("sprite", "Sprites/Cover/white").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 10),
-        new SceneComponent("SceneAnimationsLoader").Set("loadingSpeed", 0.02));
+        new SceneComponent("SceneAnimationsLoader").Set("loadingSpeed", 0.01).Set("ignoredObjects", ignored.Select(o => (object)new SceneObjectRef(o.Path)).ToArray()));
 
     private static SceneObject Button(string name, double x, double y, string colour, params SceneObject[] marks) =>
         new SceneObject(name).At(x, y, 10).With(
@@ -162,7 +166,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
 
     private SceneObject Preview(string machine)
     {
-        var skeleton = figures.Find(machine)?.Children[0] ?? throw new InvalidOperationException($"the star machine \"{machine}\" is not in the scene");
+        var skeleton = figures.SelfAndDescendants().FirstOrDefault(o => o.Name == machine)?.Children[0] ?? throw new InvalidOperationException($"the star machine \"{machine}\" is not in the scene");
         var animation = skeleton.Component("SkeletonAnimation")!;
         var facts = kit.Shelf.Find(skeleton.Name);
         var scale = facts is null ? 0.12 : Math.Round(0.55 / Math.Max(facts.Bounds.Width, facts.Bounds.Height), 3);

@@ -17,18 +17,19 @@ internal sealed class Machines(FigureKit kit)
     /// <summary>Every machine and the objects that belong to their areas.</summary>
     public IEnumerable<SceneObject> Build()
     {
-        var loaderLook = In(Middle, MiddleY - 0.03);
+        var loaderLook = In(Middle, DumpSite.LoaderY);
         return
         [
-            // The dump site, where the tipping dumper backs up to the hole, and the loader's pick-up site.
-            WithBed(Machine("present_dumper_sprite_right", "present_dumper", "DumperDumpPolicy", new Vec(DumpHoleX + 1.55, MiddleY), In(Middle, MiddleY), "dumper_right", "red",
-                Drive.Within(-HalfWidth, -1.5), [("playStartMoveSound", false), ("playStopEngineSound", false)])),
-            Machine("present_bulldozer_sprite", "present_bulldozer", "BulldozerPolicy", new Vec(-5.3, YardY - 0.06), In(Middle, YardY - 0.06), "bulldozer", "yellow",
-                Drive.Within(-HalfWidth, -1.2), []),
-            Machine("present_wheel_loader_sprite", "present_wheel_loader", "WheelLoaderPolicy", new Vec(StonePileX - 1.45, MiddleY - 0.03), loaderLook.Hiding("arm", "bucket"), "wheel_loader", LoaderColour,
-                Drive.Within(-HalfWidth, 0), [("playStartMoveSound", true)], extraChildren: ShovelFigures(loaderLook.WithSkin(LoaderColour))),
-            Anchor("present_wheel_loader_pick_up_position", StonePileX - 1.45, MiddleY - 0.03),
-            Anchor("present_wheel_loader_dump_position", DumpHoleX + 1.0, MiddleY - 0.03),
+            // The dump site at the left edge, where the tipping dumper backs up to the heap (the child only tips
+            // it; at the start it drives out of the site), and the loader's pick-up site beside it.
+            Machine(DumpSite.TippingDumper, "present_dumper", "DumperDumpPolicy", new Vec(DumpSite.DumperX, DumpSite.DumperY), In(Middle, DumpSite.DumperY), "dumper_right", "red",
+                null, [("playStartMoveSound", false), ("playStopEngineSound", false)],
+                sprite => sprite.Set("hudMovingEnabled", true).Set("hudMovingUp", true).Set("useIncrementalMove", true).Set("autoplayMove", true)
+                    .Set("movingDistance", new Vec(2.9, 0)).Set("specificMoveLoopAnimation", "present_dumper_move_loop_forward")),
+            Machine(DumpSite.Bulldozer, "present_bulldozer", "BulldozerPolicy", new Vec(DumpSite.BulldozerX, DumpSite.BulldozerY), In(Middle, DumpSite.BulldozerY), "bulldozer", "yellow",
+                Drive.Within(DumpSite.BulldozerBackOffX - 0.05, DumpSite.BulldozerPushBound), []),
+            Machine(DumpSite.Loader, "present_wheel_loader", "WheelLoaderPolicy", new Vec(DumpSite.LoaderX, DumpSite.LoaderY), loaderLook.Hiding("arm", "bucket"), "wheel_loader", LoaderColour,
+                Drive.Within(DumpSite.LoaderLeftBound, DumpSite.LoaderRightBound), [("playStartMoveSound", true)], extraChildren: ShovelFigures(loaderLook.WithSkin(LoaderColour))),
 
             // The excavation pit, and the dumper the excavator fills.
             .. new Excavation(kit, this).Build(),
@@ -144,15 +145,8 @@ internal sealed class Machines(FigureKit kit)
     private SceneObject[] ShovelFigures(Look loaderLook) =>
     [
         kit.Figure("present_wheel_loader_shovel_back_sprite", "present_wheel_loader_shovel_back", new Vec(0, 0), loaderLook.Above(-1), new(1.5f, 0, 1, 1), collider: false),
-        kit.Figure("present_wheel_loader_cover_sprite", "present_wheel_loader_cover", new Vec(0, 0), loaderLook.Above(), new(1.5f, 0, 1, 1), collider: false),
+        kit.Figure("present_wheel_loader_cover_sprite", "present_wheel_loader_cover", new Vec(0, 0), loaderLook.Above(3), new(1.5f, 0, 1, 1), collider: false),
     ];
 
     public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);
-
-    /// <summary>The tipping dumper's bed as a collider on its skeleton (the path "present_dumper/DumpCollider"), where its load lies.</summary>
-    private static SceneObject WithBed(SceneObject dumper)
-    {
-        dumper.Children[0].Add(new SceneObject("DumpCollider").At(-1.0, 1.35).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(2.1, 0.7))));
-        return dumper;
-    }
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Mibo.Engine.Core;
+using Mibo.Engine.Hosting;
+using Mibo.Engine.Physics;
+using Mibo.Game.Foundation;
+using Mibo.Game.Scene;
+using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
+
+namespace Mibo.Game.Tests.Site;
+
+/// <summary>
+/// The shipped construction scene in the headless host, with typed steps for the dump site: taps on a
+/// figure's middle, held arrow keys, and the machines, stones and flags to look at.
+/// </summary>
+internal sealed class DumpSiteScene : IDisposable
+{
+    /// <summary>The front of the stone pile at the pick-up site, and the line left of which stones lie at the dump site.</summary>
+    public const float PileFrontX = -1.27f;
+    public const float StoneLineX = -4.95f;
+
+    /// <summary>Where the tipping dumper stands ready in the dump site after a trip.</summary>
+    public const float DumperStandX = -3.85f;
+
+    // Half the frames of the window: the scene is large, and the stories keep to game time.
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
+
+    public DumpSiteScene()
+    {
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
+        Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
+
+        // The staged start-up has brought every figure in and the tipping dumper has driven out of the site.
+        Host.RunFor(6);
+    }
+
+    public HeadlessHost Host => shipped.Host;
+
+    public WheelLoaderPolicy Loader => Policy<WheelLoaderPolicy>(SiteObjects.WheelLoader);
+
+    public DumperDumpPolicy Dumper => Policy<DumperDumpPolicy>(SiteObjects.TippingDumper);
+
+    public BulldozerPolicy Bulldozer => Policy<BulldozerPolicy>(SiteObjects.Bulldozer);
+
+    public BucketCollision Bucket => Loader.stone!;
+
+    public SimpleSprite LoaderFigure => Figure(SiteObjects.WheelLoader);
+
+    public SimpleSprite DumperFigure => Figure(SiteObjects.TippingDumper);
+
+    public SimpleSprite BulldozerFigure => Figure(SiteObjects.Bulldozer);
+
+    public SimpleSprite Cover => Figure(WheelLoaderPolicy.Cover);
+
+    /// <summary>The loose stones of the pick-up site.</summary>
+    public IReadOnlyList<GameObject> LooseStones => [.. Bucket.stones.OfType<GameObject>()];
+
+    public static T Policy<T>(string objectName)
+        where T : Component => GameObject.Find(objectName)!.GetComponent<T>()!;
+
+    public static SimpleSprite Figure(string objectName) => CommonUtils.resolveSprite(objectName)!;
+
+    public void Dispose() => shipped.Dispose();
+
+    public void Run(double seconds) => Host.RunFor(seconds);
+
+    /// <summary>A finger tap on the middle of the figure's collider, where a child aims.</summary>
+    public void Tap(string objectName)
+    {
+        var figure = GameObject.Find(objectName)!;
+        var box = figure.GetComponent<BoxCollider2D>()!;
+        var p = figure.Transform.Position;
+        var x = (p.X + box.Offset.X).ToString(CultureInfo.InvariantCulture);
+        var y = (p.Y + box.Offset.Y).ToString(CultureInfo.InvariantCulture);
+        Host.Run(InputScript.Parse($"tap {x} {y}"));
+    }
+
+    /// <summary>Holds an arrow key (Left, Right, Up, Down) for the seconds, then lets it go.</summary>
+    public void Hold(string key, double seconds)
+    {
+        Host.Run(InputScript.Parse($"keydown {key}"));
+        Host.RunFor(seconds);
+        Host.Run(InputScript.Parse($"keyup {key}"));
+    }
+
+    /// <summary>Runs until the condition holds; false when it did not within the seconds.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds) =>
+        Host.RunUntil(condition, (int)Math.Ceiling(seconds / Host.FrameTime));
+
+    public int Stars(string objectName) => AchievementsManager.Instance!.earnedStarsFor(objectName);
+}

@@ -1,0 +1,235 @@
+using Mibo.Tools.SiteKit.Scene;
+using static Mibo.Tools.SiteKit.Site.SiteLayout;
+
+namespace Mibo.Tools.SiteKit.Site;
+
+/// <summary>
+/// The stone physics of the dump site and of the wheel loader's pick-up site: the grounds the stones lie on,
+/// the loose stones the loader scoops (each with its shadow), the pile that stops a loader with a raised
+/// shovel, the bucket on the loader's drawn shovel, the tipping dumper's bed with its stones, the slope they
+/// bounce off, and the anchors and reset lists of the three machines that share the dump site. Every stone
+/// and every ground of theirs is on the stones' own physics layer, which touches nothing else.
+/// </summary>
+internal static class DumpSite
+{
+    public const int StoneLayer = 9;
+    public const string StoneLayerName = "Stones";
+
+    public const string Loader = "present_wheel_loader_sprite";
+    public const string TippingDumper = "present_dumper_sprite_right";
+    public const string Bulldozer = "present_bulldozer_sprite";
+
+    // The loader's pick-up site: where it starts, the ground line it stands on, and how far a finger may drive it.
+    public const double LoaderX = -2.8;
+    public const double LoaderY = MiddleY - 0.03;
+    public const double LoaderLeftBound = -4.45;
+    public const double LoaderRightBound = -1.9;
+
+    /// <summary>
+    /// The pick-up area is the loader's local x from minus to plus its half-width: the loader stands in an
+    /// object of its own at the area's middle, so its right edge keeps it off the excavator and its left edge
+    /// is where it drives off to the dump site.
+    /// </summary>
+    public const double PickupSiteX = (LoaderLeftBound + LoaderRightBound) / 2;
+    public const double PickupHalfWidth = (LoaderRightBound - LoaderLeftBound) / 2;
+
+    /// <summary>Stones left of this line (plus the stones' offset of 0.5) lie behind the loader: the dump site's.</summary>
+    public const double StoneLineX = LoaderLeftBound - 0.5;
+
+    // The dump site: the tipping dumper stands a little behind the loader's line, the loader drops its stone
+    // a little in front of it, enlarged, and the heap lies at the left edge.
+    public const double DumperX = -3.75;
+    public const double DumperY = MiddleY + 0.17;
+    public const double LoaderDumpX = -4.3;
+    public const double DumpGroundY = -1.22;
+
+    /// <summary>The loader reappears here at the dump site and drives 3.7 in.</summary>
+    public const double LoaderDumpEntryX = LoaderDumpX + 3.7;
+
+    /// <summary>The loader reappears here, off the screen's left edge, and drives 3.75 into its pick-up site.</summary>
+    public const double LoaderPickupEntryX = -7.3;
+
+    public const double BulldozerX = -5.3;
+    public const double BulldozerY = YardY - 0.06;
+    public const double BulldozerBackOffX = -5.75;
+    public const double BulldozerPushBound = -4.9;
+
+    private const string StoneColour = "#8C8579";
+    private const string StoneOutline = "#4A4540";
+
+    /// <summary>The loose stones of the pick-up site, in front of the pile, and their shapes.</summary>
+    private static readonly (double X, (double X, double Y)[] Shape)[] LooseStones =
+    [
+        (-1.4, [(-0.09, -0.06), (-0.05, 0.05), (0.03, 0.08), (0.09, 0.02), (0.08, -0.06)]),
+        (-1.15, [(-0.08, -0.07), (-0.09, 0.02), (-0.02, 0.08), (0.07, 0.05), (0.09, -0.06)]),
+        (-0.9, [(-0.1, -0.05), (-0.06, 0.06), (0.05, 0.07), (0.1, -0.01), (0.04, -0.07)]),
+    ];
+
+    /// <summary>The bed stones, in the bed bone's space (skeleton units), and their shapes.</summary>
+    private static readonly (double X, double Y, (double X, double Y)[] Shape)[] BedStones =
+    [
+        (0.4, 1.05, [(-0.24, -0.17), (-0.22, 0.12), (0.02, 0.24), (0.24, 0.12), (0.22, -0.18)]),
+        (0.9, 1.1, [(-0.26, -0.14), (-0.14, 0.2), (0.12, 0.22), (0.26, -0.02), (0.12, -0.2)]),
+        (1.4, 1.05, [(-0.22, -0.2), (-0.26, 0.06), (-0.04, 0.22), (0.2, 0.16), (0.24, -0.14)]),
+        (1.85, 1.08, [(-0.2, -0.18), (-0.24, 0.1), (0.04, 0.22), (0.24, 0.08), (0.16, -0.2)]),
+        (0.65, 1.45, [(-0.2, -0.14), (-0.16, 0.16), (0.1, 0.2), (0.22, -0.04), (0.06, -0.18)]),
+        (1.6, 1.45, [(-0.22, -0.12), (-0.1, 0.18), (0.16, 0.16), (0.2, -0.1), (0, -0.18)]),
+    ];
+
+    /// <summary>The stones' layer keeps to itself.</summary>
+    public static SceneComponent LayerCollisions() =>
+        new SceneComponent("LayerCollisions").Set("touchOnly", new[] { $"{StoneLayerName}:{StoneLayerName}" });
+
+    /// <summary>
+    /// Adds the stone physics to the machines and returns the site's further objects. The machines' look at
+    /// the pick-up site decides the stones' sorting orders: in front of the loader, or behind its bucket.
+    /// </summary>
+    public static IEnumerable<SceneObject> Build(List<SceneObject> machines)
+    {
+        var loader = machines.Single(m => m.Name == Loader);
+        var dumper = machines.Single(m => m.Name == TippingDumper);
+        var bulldozer = machines.Single(m => m.Name == Bulldozer);
+        var loaderSkeleton = loader.Children[0];
+        var cover = loader.Find("present_wheel_loader_cover_sprite")!;
+        var back = loader.Find("present_wheel_loader_shovel_back_sprite")!;
+        var (layer, loaderOrder) = Sorting(loaderSkeleton);
+
+        var line = new SceneObject("loader_stone_line").At(StoneLineX, LoaderY);
+        var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, -0.15, LoaderY);
+        var dumpGround = Floor("dump_ground", -6.6, LoaderLeftBound, DumpGroundY);
+        var slope = new SceneObject("dump_slope").At(DumperX - 0.95, DumpGroundY).OnLayer(StoneLayer).With(
+            new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.05, 0), new Vec2(0.3, 0), new Vec2(0.3, 0.45) }));
+        // Walls at both ends of the stones' grounds, where a stone pushed along by a machine would fall off.
+        var edge = new SceneObject("dump_edge").At(-6.25, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
+        var end = new SceneObject("pick_up_end").At(0.05, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
+
+        var stones = new List<SceneObject>();
+        var groups = new List<SceneObject>();
+        for (var i = 0; i < LooseStones.Length; i++)
+        {
+            var (x, shape) = LooseStones[i];
+            var stone = new SceneObject("LoaderStone").At(0, 0.08).OnLayer(StoneLayer).With(
+                StoneDrawing(shape, layer, loaderOrder + 1),
+                new SceneComponent("Rigidbody2D").Set("mass", 0.5).Set("angularDrag", 2.0).Set("linearDrag", 0.2),
+                new SceneComponent("PolygonCollider2D").Set("points", shape.Select(p => new Vec2(p.X, p.Y)).ToList()).Set("friction", 0.8),
+                new SceneComponent("Stone").Set("referenceTransform", line).Set("behindReference", back.Children[0]).Set("infrontReference", loaderSkeleton),
+                new SceneComponent("ResetStone").Set("kinematic", true).Set("trigger", true));
+            var shadow = Shapes.Ellipse("stone_shadow", 0, 0, 0.22, 0.05, "#3A2A1A66", layer, loaderOrder).With(
+                new SceneComponent("StoneShadow").Set("shadowCaster", stone).Set("referenceFloor", pickUpFloor).Set("blendDistance", 0.6).Set("groundOffset", 0.08));
+            stones.Add(stone);
+            groups.Add(new SceneObject($"loader_stone_{i + 1}").At(x, LoaderY).Add(stone, shadow));
+        }
+
+        // The pile behind the loose stones: a raised shovel that drives into it makes the loader back off.
+        var pile = new SceneObject("Stone").At(StonePileX, MiddleY - 0.04).OnLayer(StoneLayer).With(
+            new SceneComponent("Rigidbody2D").Set("gravityScale", 0.0).Set("constraints", "FreezeAll").Set("canSleep", false),
+            new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.42, 0), new Vec2(-0.28, 0.24), new Vec2(-0.04, 0.34), new Vec2(0.24, 0.26), new Vec2(0.42, 0) }));
+
+        AddBucket(cover, stones);
+        AddLoaderBody(loader, loaderSkeleton);
+        AddBed(dumper, slope, dumpGround);
+
+        var dumpReference = new SceneObject("dump_sorting_reference").With(
+            new SceneComponent("ShapeRenderer").Set("enabled", false).Set("sortingLayerName", layer).Set("sortingOrder", In(Middle, DumpGroundY + 0.02).Order - loaderOrder));
+        var pickUpEntry = Machines.Anchor("present_wheel_loader_pick_up_position", LoaderPickupEntryX, LoaderY);
+        var dumpEntry = Machines.Anchor("present_wheel_loader_dump_position", LoaderDumpEntryX, DumpGroundY + 0.02);
+        loader.Component("WheelLoaderPolicy")!
+            .Set("loaderPosition", pickUpEntry).Set("dumpPosition", dumpEntry).Set("dumpSortingLayer", dumpReference).Set("backupSpeed", 0.6)
+            .Set("BOUND_VALUE", PickupHalfWidth);
+
+        // The loader keeps to its site by its own watch: the drag's bounds would hand back the steering its
+        // story takes away, and brake its drives between the sites.
+        loader.Component("DragMovingObject")!.Replace("enableBounds", false);
+        loader.At(LoaderX - PickupSiteX, LoaderY);
+        machines[machines.IndexOf(loader)] = new SceneObject("present_wheel_loader_pick_up_site").At(PickupSiteX, 0).Add(loader);
+
+        var backOff = Machines.Anchor("present_bulldozer_backoff_position", BulldozerBackOffX, BulldozerY);
+        var passing = Machines.Anchor("present_bulldozer_passing_point", BulldozerBackOffX + 0.1, BulldozerY);
+        bulldozer.Component("BulldozerPolicy")!
+            .Set("backoffPosition", backOff).Set("passingPoint", passing).Set("stones", stones);
+
+        // A reset of any of the three puts the whole dump site back.
+        ResetList(loader, dumper, bulldozer);
+        ResetList(dumper, loader, bulldozer);
+        ResetList(bulldozer, loader, dumper);
+
+        return [line, pickUpFloor, dumpGround, slope, edge, end, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
+    }
+
+    /// <summary>A ground for stones, its top at <paramref name="top"/>: a unit box scaled to size, as the shadows read it.</summary>
+    private static SceneObject Floor(string name, double left, double right, double top) =>
+        new SceneObject(name).At((left + right) / 2, top - 0.25).Scaled(right - left, 0.5).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(1, 1)).Set("friction", 0.8));
+
+    /// <summary>
+    /// The bucket, on the bucket bone of the loader's shovel cover: a kinematic body whose floor "Ground"
+    /// scoops the loose stones it touches.
+    /// </summary>
+    private static void AddBucket(SceneObject cover, List<SceneObject> stones)
+    {
+        var skeleton = cover.Children[0];
+        var bucket = new SceneObject("present_wheel_loader_bucket").OnLayer(StoneLayer).With(
+            new SceneComponent("Rigidbody2D").Set("bodyType", "Kinematic"),
+            new SceneComponent("QV_BoneFollower").Set("skeletonRenderer", skeleton).Set("boneName", "bucket").Set("runFixedTimeStep", true),
+            new SceneComponent("BucketCollision").Set("stones", stones).Set("torqueForce", 0.004).Set("forceMultiplier", 0.6));
+
+        // The floor of the drawn bucket, from its lip at the front to the back wall, in the bucket bone's space.
+        bucket.Add(new SceneObject("Ground").OnLayer(StoneLayer).With(
+            new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(0.0, -0.42), new Vec2(0.26, -0.8), new Vec2(0.85, -0.46), new Vec2(0.8, -0.2) })));
+        skeleton.Add(bucket);
+    }
+
+    /// <summary>
+    /// The loader's front, from its front wheel to the arm's foot (skeleton units): what meets the pile when the
+    /// loader drives on with a raised shovel.
+    /// </summary>
+    private static void AddLoaderBody(SceneObject loader, SceneObject loaderSkeleton) =>
+        loaderSkeleton.Add(new SceneObject("present_wheel_loader_body").OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(1.6, 0.8)).Set("offset", new Vec2(1.3, 0.9)),
+            new SceneComponent("CollisionRelay").Set("target", loader)));
+
+    /// <summary>
+    /// The tipping dumper's bed "DumpCollider" on its skeleton's bed bone, so it tips with the drawn bed: a
+    /// kinematic body with a floor and a cab-side wall, open at the tail (friction keeps the load in on the drive), and the stones it carries.
+    /// </summary>
+    private static void AddBed(SceneObject dumper, SceneObject slope, SceneObject ground)
+    {
+        var skeleton = dumper.Children[0];
+        var (layer, order) = Sorting(skeleton);
+        var bed = new SceneObject("DumpCollider").At(-1.7, 1.0).OnLayer(StoneLayer).With(
+            new SceneComponent("Rigidbody2D").Set("bodyType", "Kinematic"),
+            new SceneComponent("QV_BoneFollower").Set("skeletonRenderer", skeleton).Set("boneName", "bed").Set("runFixedTimeStep", true));
+        bed.Add(
+            Wall("bed_floor", 1.05, 0.55, 2.4, 0.5),
+            Wall("bed_front", 2.35, 1.0, 0.2, 1.4));
+        for (var i = 0; i < BedStones.Length; i++)
+        {
+            var (x, y, shape) = BedStones[i];
+            bed.Add(new SceneObject($"bed_stone_{i + 1}").At(x, y).OnLayer(StoneLayer).With(
+                StoneDrawing(shape, layer, order - 1, outline: 0.05),
+                new SceneComponent("Rigidbody2D").Set("mass", 0.5).Set("angularDrag", 1.5).Set("linearDrag", 0.1),
+                new SceneComponent("PolygonCollider2D").Set("points", shape.Select(p => new Vec2(p.X, p.Y)).ToList()).Set("friction", 0.6),
+                new SceneComponent("StoneFall").Set("boppCollider", slope).Set("finalCollider", ground)));
+        }
+
+        skeleton.Add(bed);
+    }
+
+    private static SceneObject Wall(string name, double x, double y, double w, double h) =>
+        new SceneObject(name).At(x, y).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(w, h)).Set("friction", 0.7));
+
+    private static SceneComponent StoneDrawing((double X, double Y)[] shape, string layer, int order, double outline = 0.02) =>
+        new SceneComponent("ShapeRenderer").Set("shape", "Polygon").Set("points", shape.Select(p => new Vec2(p.X, p.Y)).ToList())
+            .Set("color", StoneColour).Set("outlineWidth", outline).Set("outlineColor", StoneOutline)
+            .Set("sortingLayerName", layer).Set("sortingOrder", order);
+
+    private static void ResetList(SceneObject figure, params SceneObject[] others) =>
+        figure.With(new SceneComponent("ResetPolicies").Set("listOfPoliciesToReset", others.ToList()));
+
+    /// <summary>The sorting layer and order a skeleton object is drawn with.</summary>
+    private static (string Layer, int Order) Sorting(SceneObject skeleton)
+    {
+        var animation = skeleton.Component("SkeletonAnimation")!;
+        return ((string)animation.Get("sortingLayerName")!, (int)animation.Get("sortingOrder")!);
+    }
+}
