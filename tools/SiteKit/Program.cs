@@ -2,9 +2,9 @@ using Mibo.Tools.SiteKit;
 
 using Mibo.Tools.SiteKit.Scene;
 
-// The site kit: writes the construction scene from the layout in Site/.
-//   generate [FILE]   write resources/Scenes/PresentScene.json (the default) and the templates its figures copy,
-//                     and list the skeletons still to be drawn
+// The site kit: writes the construction scene from the layout in Site/, and the dressing room from DressUp/.
+//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), the templates its figures copy and
+//                     VanityPackScene.json beside it, and list the skeletons still to be drawn
 //   bounds NAME...    print skeletons' set-up bounds and bones, for laying out the site
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = Repository.Find();
@@ -37,6 +37,11 @@ foreach (var (path, text) in PresentScene.Templates())
     File.WriteAllText(template, text);
     Console.WriteLine($"wrote {template} ({text.Length} bytes)");
 }
+
+var dressUp = Path.Combine(Path.GetDirectoryName(file)!, Mibo.Tools.SiteKit.DressUp.VanityPackScene.FileName);
+var dressUpJson = new Mibo.Tools.SiteKit.DressUp.VanityPackScene(Path.Combine(repo, "resources", "Skeletons")).Generate();
+File.WriteAllText(dressUp, dressUpJson);
+Console.WriteLine($"wrote {dressUp} ({dressUpJson.Length} bytes)");
 
 if (missing.Count > 0)
 {

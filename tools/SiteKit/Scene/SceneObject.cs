@@ -11,6 +11,7 @@ internal sealed class SceneObject(string name)
     private Vec? scale;
     private double? rotation;
     private int? layer;
+    private bool inactive;
 
     public string Name { get; } = name;
 
@@ -45,6 +46,13 @@ internal sealed class SceneObject(string name)
     public SceneObject Turned(double degrees)
     {
         rotation = degrees;
+        return this;
+    }
+
+    /// <summary>Switched off when the scene loads; code switches it on.</summary>
+    public SceneObject Inactive()
+    {
+        inactive = true;
         return this;
     }
 
@@ -96,6 +104,10 @@ internal sealed class SceneObject(string name)
     public JsonObject ToJson()
     {
         var json = new JsonObject { ["name"] = Name };
+        if (inactive)
+        {
+            json["active"] = false;
+        }
         if (layer is { } l)
         {
             json["layer"] = l;
