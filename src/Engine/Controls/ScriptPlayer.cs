@@ -158,6 +158,11 @@ public sealed class ScriptPlayer
                     runtime.MakeCurrent();
                     ScreenCapture.CaptureScreenshot(c.Path);
                     break;
+                case SceneStep s:
+                    runtime.MakeCurrent();
+                    runtime.Scenes.LoadScene(s.Scene);
+                    yield return true;
+                    break;
             }
         }
     }

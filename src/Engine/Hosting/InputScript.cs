@@ -17,6 +17,7 @@ namespace Mibo.Engine.Hosting;
 /// key K                   key K pressed and let go (Escape, Space, A ...); keydown K / keyup K
 /// log TEXT                writes TEXT into the log
 /// screenshot PATH         a picture of the next frame (a relative path lands in the data folder)
+/// scene NAME              loads that scene in place of the current one, then runs a frame
 /// </code>
 /// Any finger command may end in "finger=N" for a second finger.
 /// </summary>
@@ -121,6 +122,9 @@ public sealed class InputScript
                 return new KeyStep(number, key, command == "key" ? null : command == "keydown");
             case "log":
                 return new LogStep(number, raw.Trim()[3..].Trim());
+            case "scene":
+                Expect(args, 1);
+                return new SceneStep(number, args[0]);
             case "screenshot":
                 var path = raw.Trim()["screenshot".Length..].Trim();
                 return path.Length > 0 ? new ScreenshotStep(number, path) : throw new FormatException("screenshot needs a file name");
@@ -216,3 +220,6 @@ public sealed record LogStep(int Line, string Text) : ScriptStep(Line);
 
 /// <summary>A picture of the frame that runs next, written where <see cref="Rendering.ScreenCapture"/> writes.</summary>
 public sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);
+
+/// <summary>Loads the named scene in place of the current one, as a button that changes scenes would.</summary>
+public sealed record SceneStep(int Line, string Scene) : ScriptStep(Line);

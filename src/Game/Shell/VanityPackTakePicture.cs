@@ -14,7 +14,9 @@ namespace Mibo.Game.Shell;
 /// apart, the white backdrop fading in while the polaroid frame flies to the middle; at 3 s a pose (none
 /// repeats until all six were shown), at 3.7 s the shutter and a picture of the whole screen
 /// ("vanity_pack_photo.png" in the data folder); at 4.7 s the frame flies home and, once the picture is
-/// complete, a copy goes to the user's pictures. A shoot starts only while the frame is at home.
+/// complete, a copy goes to the user's pictures. A shoot starts only while the frame is at home. The model
+/// (the figure "present_builder_male_sprite", dressed like the large worker) shows only from a shoot's start
+/// until the frame is home again.
 /// </summary>
 public sealed class VanityPackTakePicture : Component, IPointerDown, IPointerUp
 {
@@ -97,6 +99,7 @@ public sealed class VanityPackTakePicture : Component, IPointerDown, IPointerUp
         _cameraSound?.playSound(CountdownBeep, VanityPackScene.CameraSoundFolder, 2f);
         _s?.changeSortingLayer(VanityPackScene.PhotoLayer);
         _s?.changeSortingLayerOrder(4);
+        _s?.hide(false);
         t = 0;
         takingPicture = true;
         SetBackdropCollider(true);
@@ -153,6 +156,7 @@ public sealed class VanityPackTakePicture : Component, IPointerDown, IPointerUp
             {
                 _s?.changeSortingLayer(VanityPackScene.ModelLayer);
                 _s?.changeSortingLayerOrder(1);
+                _s?.hide(true);
             }
         }
     }

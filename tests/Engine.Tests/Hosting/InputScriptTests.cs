@@ -25,6 +25,7 @@ public sealed class InputScriptTests
             keyup W
             log a checkpoint
             screenshot /tmp/shots/the site.png
+            scene PresentScene
             """);
 
         ScriptStep[] expected =
@@ -43,6 +44,7 @@ public sealed class InputScriptTests
             new KeyStep(13, Key.W, false),
             new LogStep(14, "a checkpoint"),
             new ScreenshotStep(15, "/tmp/shots/the site.png"),
+            new SceneStep(16, "PresentScene"),
         ];
         Assert.Equal(expected, script.Steps);
     }
@@ -59,6 +61,7 @@ public sealed class InputScriptTests
     [InlineData("tap 0 0 finger=12", "finger must be 0 to 9")]
     [InlineData("\n\ntap", "line 3: a point is missing")]
     [InlineData("screenshot", "screenshot needs a file name")]
+    [InlineData("scene", "line 1: expected 1 value(s), found 0")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string text, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

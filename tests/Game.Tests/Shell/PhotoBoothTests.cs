@@ -63,6 +63,7 @@ public sealed class PhotoBoothTests : IDisposable
 
         rig.Host.RunUntil(() => Frame.Transform.Position == PhotoButton._initialPolaroidFramePosition, 600);
         Assert.Equal(("Layer4", 1), (Model.getSortingLayer(), Model.getSortingLayerOrder()));
+        Assert.False(Model.GetComponentInChildren<Mibo.Engine.Skeletal.SkeletonAnimation>()!.DrawEnabled);
         Assert.Equal(0f, PhotoButton._whiteBGSprite.Color.A, 3);
     }
 
@@ -74,7 +75,11 @@ public sealed class PhotoBoothTests : IDisposable
 
         var picture = Texture2D.FromPng(File.ReadAllBytes(Photo));
         Assert.Equal(Mibo.Engine.Mathematics.Color32.White, picture.GetPixel(20, 20));
-        Assert.NotEqual(Mibo.Engine.Mathematics.Color32.White, picture.GetPixel(picture.Width / 2, picture.Height / 2));
+
+        // The middle of the picture is the model's shirt, in front of the polaroid's sky.
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        Assert.NotEqual(Mibo.Engine.Mathematics.Color32.White, middle);
+        Assert.NotEqual(new Mibo.Engine.Mathematics.Color32(0xBF, 0xE6, 0xFF), middle);
     }
 
     [Fact]

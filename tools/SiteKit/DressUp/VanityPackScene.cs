@@ -70,7 +70,7 @@ internal sealed class VanityPackScene(string skeletonFolder)
     private IEnumerable<SceneObject> LargeMachines() =>
         Roster.All.Where(d => d.Machine is not null).Select(d =>
         {
-            var (scale, offset) = Fit(d.Machine!, 7.5, 5.6, -2.9);
+            var (scale, offset) = Fit(d.Machine!, 6.2, 4.8, -2.9);
             return Figure(d.Worker + "_sprite_selection", d.Machine!, new Vec(0.3, 0, 0), scale, "Layer0", 1,
                 FigureSprite().Set("vanityPackIsMachine", true).Set("vanityPackName", d.Worker), offset, skin: SideView(d.Machine!));
         });
