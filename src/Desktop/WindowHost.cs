@@ -43,6 +43,7 @@ internal sealed class WindowHost : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         });
         Runtime.Log.AddSink(Print);
+        GameSetup.NoteDataFolder(Runtime);
         WindowMemory.Restore(Runtime.Preferences, options);
         captures = new WindowCaptures(Runtime.Log);
         RenderSystem.Of(Runtime).CaptureSink = captures;
@@ -125,10 +126,18 @@ internal sealed class WindowHost : IDisposable
 
     internal static bool OpenWindow(HostOptions options, TextWriter output)
     {
+        // Without a display the window library crashes the process rather than fail: ask first.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            output.WriteLine($"window: no window could be opened: {problem}");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var multisampled = GraphicsDevice.WantsMultisampling();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             output.WriteLine("window: no window could be opened (is there a display? DISPLAY is " +

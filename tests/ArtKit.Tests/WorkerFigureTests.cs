@@ -9,7 +9,9 @@ public sealed class WorkerFigureTests
 {
     private const string Views = "00 45 90";
 
-    public static TheoryData<string> WorkerFigures => [.. Tools.ArtKit.Figures.WorkerFigures.All.Select(b => b().Name).Append(Driver.Name).Append(Worker.Name)];
+    public static TheoryData<string> WorkerFigures => [.. WorkerFigureNames];
+
+    private static IEnumerable<string> WorkerFigureNames => Tools.ArtKit.Figures.WorkerFigures.All.Select(b => b().Name).Append(Driver.Name).Append(Worker.Name);
 
     [Fact]
     public void The_four_manhole_men_wear_their_own_clothes_in_every_view_and_each_peeks_with_his_own_helmet()
@@ -200,16 +202,23 @@ public sealed class WorkerFigureTests
         }
     }
 
+    /// <summary>The people whose idle loop is their whole pose: not the props, and not the damper man, whose idle runs under a walk on another track.</summary>
+    public static TheoryData<string> PeopleStandingInTheirIdle
+    {
+        get
+        {
+            var people = WorkerFigureNames.Where(f => Load(f).FindBone("leg_t_l") is not null && f != "present_damper_man").ToList();
+            Assert.NotEmpty(people);
+            return [.. people];
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(WorkerFigures))]
+    [MemberData(nameof(PeopleStandingInTheirIdle))]
     public void Idle_loops_hold_every_limb_so_nothing_stays_where_a_walk_or_gesture_left_it(string figure)
     {
         var data = Load(figure);
-        if (data.FindBone("leg_t_l") is null || figure == "present_damper_man")
-        {
-            // Not a person, or an idle that runs under a walk on another track.
-            return;
-        }
+        Assert.Contains(data.Animations, a => a.Name.EndsWith("idle_loop", StringComparison.Ordinal));
 
         string[] rotated = ["hips", "torso", "head", "arm_t_l", "arm_b_l", "arm_t_r", "arm_b_r", "leg_t_l", "leg_b_l", "leg_t_r", "leg_b_r"];
         string[] moved = ["hips", "torso", "neck"];

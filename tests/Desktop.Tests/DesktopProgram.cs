@@ -25,7 +25,12 @@ internal static class DesktopProgram
         }
     }
 
-    public static Result Run(string? display, string workFolder, params string[] args)
+    /// <param name="display">The DISPLAY the program sees: the tests' own when none, no DISPLAY at all when empty.</param>
+    public static Result Run(string? display, string workFolder, params string[] args) =>
+        RunWith(display is null ? new Dictionary<string, string?>() : new() { ["DISPLAY"] = display.Length == 0 ? null : display }, workFolder, args);
+
+    /// <param name="environment">Variables set for the program; a null value removes the variable.</param>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, string workFolder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,9 +45,16 @@ internal static class DesktopProgram
             start.ArgumentList.Add(a);
         }
 
-        if (display is not null)
+        foreach (var (name, value) in environment)
         {
-            start.Environment["DISPLAY"] = display;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(start)!;

@@ -3,17 +3,32 @@ using System.Diagnostics;
 namespace Mibo.Desktop.Tests;
 
 /// <summary>
-/// An Xvfb display of our own for the window tests, started once and ended with the test class. On Linux
-/// a missing Xvfb fails the tests loudly; other systems have a desktop of their own and need none.
+/// The display the window tests draw on: the desktop's own when the tests run inside one (DISPLAY names a
+/// display a window can open on), else an Xvfb display of our own, started once and ended with the test
+/// class. On Linux with neither, the tests fail loudly; other systems have a desktop of their own.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
 
     public VirtualDisplay()
+        : this(string.Empty, useDesktop: true)
+    {
+    }
+
+    /// <param name="serverArguments">More arguments for Xvfb ("-extension GLX" for a display without OpenGL).</param>
+    /// <param name="useDesktop">The desktop's own display serves when there is one.</param>
+    internal VirtualDisplay(string serverArguments, bool useDesktop)
     {
         if (!OperatingSystem.IsLinux())
         {
+            return;
+        }
+
+        if (useDesktop && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } desktop && DisplayCheck.Problem() is null)
+        {
+            DisplayCheck.Release();
+            Display = desktop;
             return;
         }
 
@@ -25,7 +40,7 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         // -displayfd prints the display number it found free, so parallel runs never collide.
-        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 1280x720x24 -nolisten tcp {serverArguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

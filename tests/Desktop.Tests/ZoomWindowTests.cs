@@ -15,7 +15,8 @@ public sealed class ZoomWindowTests(VirtualDisplay display) : IClassFixture<Virt
     {
         Assert.True(display.Problem is null, display.Problem);
         var script = Path.Combine(folder, "zoom.txt");
-        File.WriteAllText(script, "wait 1.5\ntap -4.0 -1.4\nwait 3.5\ntap CloseButton\nwait 2\n");
+        // The start-up cover takes taps until it has faded; on a busy machine slow frames keep it up longer.
+        File.WriteAllText(script, "wait 3\ntap -4.0 -1.4\nwait 3.5\ntap CloseButton\nwait 2\n");
         var run = DesktopProgram.Run(display.Display, folder,
             "--scene", "FigureTestScene", "--script", script, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
 

@@ -38,6 +38,19 @@ foreach (var (path, paint) in HudPictures.Images)
 File.WriteAllText(Path.Combine(root, HudPictures.CollectionPath + ".json"), HudPictures.Collection);
 Console.WriteLine($"{HudPictures.CollectionPath}.json");
 
+Mibo.SampleArt.Resources.Root = root;
+foreach (var (path, paint) in ShellPictures.Images)
+{
+    var picture = Write(root, path, paint);
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+foreach (var (path, text) in ShellPictures.Collections)
+{
+    File.WriteAllText(Path.Combine(root, path + ".json"), text);
+    Console.WriteLine($"{path}.json");
+}
+
 static Mibo.Engine.Rendering.Texture2D Write(string root, string path, Func<Mibo.Engine.Rendering.Texture2D> paint)
 {
     var file = Path.Combine(root, path + ".png");

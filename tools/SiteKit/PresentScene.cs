@@ -33,12 +33,14 @@ internal static class PresentScene
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
+        var camera = controls.Camera().Add(Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.ThumbsButton()), Shell.Navigation.ThumbsPanel());
         SceneObject[] roots =
         [
             Controls.Layers(),
             Excavation.Layers(),
             .. Controls.Music(),
-            controls.Camera(),
+            camera,
+            Shell.Navigation.Pillarbox(),
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),

@@ -36,7 +36,11 @@ public sealed class ScriptPlayer
         return !Finished;
     }
 
-    /// <summary>The screen point of a script point: world points and objects through the main camera.</summary>
+    /// <summary>
+    /// The screen point of a script point: world points and objects through the main camera. An interface element
+    /// is aimed at the middle of its rectangle, another object at the middle of its collider, or at its position
+    /// when it has none.
+    /// </summary>
     public static Vector2? ScreenPoint(Runtime runtime, ScriptPoint point, int line)
     {
         Vector3 world;
@@ -61,7 +65,10 @@ public sealed class ScriptPlayer
                     return Interface.InterfaceGeometry.ScreenCentre(rect);
                 }
 
-                world = found.Transform.Position;
+                // The middle of what a child sees and touches, not the object's origin (often its feet).
+                world = found.GetComponent<Physics.Collider2D>() is { } collider
+                    ? new Vector3(collider.WorldCenter, found.Transform.Position.Z)
+                    : found.Transform.Position;
                 break;
         }
 
@@ -94,8 +101,16 @@ public sealed class ScriptPlayer
                     break;
                 case RunSeconds s:
                     var end = runtime.Time.Time + s.Seconds - TimeKeeper.Epsilon;
+                    var waited = 0;
                     while (runtime.Time.Time < end && runtime.Time.TimeScale > 0)
                     {
+                        // A game that slowed its time down almost to a stop must not hold the script for ever.
+                        if (waited++ == InputScript.MaxFrames)
+                        {
+                            runtime.Log.Warning($"Script line {s.Line}: {s.Seconds} s of game time had not passed after {InputScript.MaxFrames} frames; going on");
+                            break;
+                        }
+
                         yield return true;
                     }
 

@@ -43,27 +43,34 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
         Resources = new ResourceStore(this, options.ResourceRoot ?? ResourceStore.FindDefaultRoot());
+        if (!Directory.Exists(Resources.Root))
+        {
+            Log.Error($"Resources: there is no folder \"{Resources.Root}\"; no scene, sound or picture can be loaded");
+        }
+
         Scenes = new SceneManager(this);
         Scenes.Format = new Serialization.JsonSceneFormat();
         Serialization.TemplateLoader.Register(this);
-        DataFolder = options.DataFolder is { Length: > 0 } dir ? dir : Storage.DataFolder.Resolve(null);
-        if (options.PersistPreferences)
+        var persist = options.PersistPreferences;
+        if (persist)
         {
-            try
+            var choice = Storage.DataFolder.Resolve(options.DataFolder);
+            DataFolder = choice.Path ?? string.Empty;
+            persist = choice.IsUsable;
+            if (!choice.IsUsable)
             {
-                Directory.CreateDirectory(DataFolder);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The data folder \"{DataFolder}\" can't be made: {ex.Message}; nothing will be saved there");
+                Log.Warning($"No data folder: {choice.Problem}; the game runs without saving anything");
             }
         }
+        else
+        {
+            DataFolder = options.DataFolder ?? string.Empty;
+        }
 
-        Preferences = options.PersistPreferences
+        Preferences = persist
             ? new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log)
             : PreferenceStore.InMemory(Log);
-        Analytics = new AnalyticsService(
-            options.PersistPreferences ? Path.Combine(DataFolder, AnalyticsService.FileName) : null, Log);
+        Analytics = new AnalyticsService(persist ? Path.Combine(DataFolder, AnalyticsService.FileName) : null, Log);
         StandardSystems.Install(this);
     }
 
@@ -86,6 +93,7 @@ public sealed class Runtime : IDisposable
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The folder preferences and saved files go to; empty when there is none (nothing is saved).</summary>
     public string DataFolder { get; }
 
     /// <summary>The local record of the game's analytics events; nothing it holds leaves the machine.</summary>

@@ -15,10 +15,20 @@ public static class GameSetup
         }
     }
 
+    /// <summary>The program's start says once where the player's data goes (a missing folder the runtime reports itself).</summary>
+    public static void NoteDataFolder(Runtime runtime)
+    {
+        if (runtime.Preferences.FilePath.Length > 0)
+        {
+            runtime.Log.Info($"Data folder: \"{runtime.DataFolder}\"");
+        }
+    }
+
     /// <summary>After the runtime exists and before the first scene: the host's settings, then the game's start-up.</summary>
     public static void Configure(Runtime runtime, HostOptions options)
     {
         runtime.GetSystem<Web.WebSystem>()!.Settings = options.Web;
+        Platform.PlatformHub.Of(runtime).RateDialog.Settings = options.RateDialog;
         options.BeforeFirstScene?.Invoke(runtime);
     }
 }

@@ -33,6 +33,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(options, rt =>
         {
             rt.Log.AddSink(Print);
+            GameSetup.NoteDataFolder(rt);
             beforeFirstScene?.Invoke(rt);
         });
         if (script is not null)

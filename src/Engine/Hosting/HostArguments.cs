@@ -4,13 +4,13 @@ namespace Mibo.Engine.Hosting;
 
 /// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
 /// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --bench-figures N, --bench-window, --fullscreen,
-/// --web-server NAME=URL, --ping-host NAME=HOST.</summary>
+/// --web-server NAME=URL, --ping-host NAME=HOST, --review-address URL.</summary>
 public static class HostArguments
 {
     public const string Usage =
         "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
         "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --bench-figures N\n" +
-        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST";
+        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST  --review-address URL";
 
     /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
     public static string? Parse(string[] args, HostOptions options)
@@ -32,13 +32,13 @@ public static class HostArguments
             {
                 switch (arg)
                 {
-                    case "--scene": options.Scene = Next(); break;
-                    case "--frames": options.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--scene": options.Scene = SceneName(Next()); break;
+                    case "--frames": options.Frames = FrameCount(Next()); break;
                     case "--frame-time": options.FrameTime = PositiveSeconds(Next()); break;
                     case "--script": options.ScriptPath = Next(); break;
                     case "--screenshot": options.ScreenshotPath = Next(); break;
                     case "--data-dir": options.DataDir = Next(); break;
-                    case "--resources": options.ResourceRoot = Next(); break;
+                    case "--resources": options.ResourceRoot = ExistingFolder(Next()); break;
                     case "--seed": options.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--size": (options.Width, options.Height) = Size(Next()); break;
                     case "--headless": options.Headless = true; break;
@@ -47,8 +47,9 @@ public static class HostArguments
                     case "--bench-figures": (options.Benchmark, options.BenchmarkFigures) = (true, Count(Next())); break;
                     case "--bench-window": (options.Benchmark, options.BenchmarkWindow) = (true, true); break;
                     case "--fullscreen": options.Fullscreen = true; break;
-                    case "--web-server": options.Web = options.Web.WithServer(Named(Next(), out var url), url); break;
-                    case "--ping-host": options.Web = options.Web.WithPingHost(Named(Next(), out var host), host); break;
+                    case "--web-server": options.Web = options.Web.WithServer(Known(Named(Next(), out var url), options.KnownWebServers, "server"), url); break;
+                    case "--ping-host": options.Web = options.Web.WithPingHost(Known(Named(Next(), out var host), options.KnownPingHosts, "ping host"), host); break;
+                    case "--review-address": options.RateDialog = options.RateDialog with { ReviewAddress = Next().Trim() }; break;
                     default: return $"unknown option \"{arg}\"\n{Usage}";
                 }
             }
@@ -76,6 +77,29 @@ public static class HostArguments
 
         value = text[(eq + 1)..];
         return text[..eq];
+    }
+
+    private static string SceneName(string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new FormatException("needs a scene name") : text;
+
+    private static int FrameCount(string text)
+    {
+        var v = int.Parse(text, CultureInfo.InvariantCulture);
+        return v >= 0 ? v : throw new FormatException("must not be negative (0 runs until the game ends)");
+    }
+
+    private static string ExistingFolder(string text) =>
+        Directory.Exists(text) ? text : throw new FormatException($"there is no folder \"{text}\"");
+
+    /// <summary>The name, when the game contacts something by that name (any name when the host names none).</summary>
+    private static string Known(string name, HashSet<string> known, string what)
+    {
+        if (known.Count == 0 || known.Contains(name))
+        {
+            return name;
+        }
+
+        throw new FormatException($"the game contacts no {what} named \"{name}\" (it knows {string.Join(", ", known.Order(StringComparer.Ordinal))})");
     }
 
     private static int Count(string text)

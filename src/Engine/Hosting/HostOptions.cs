@@ -52,6 +52,15 @@ public sealed class HostOptions
     /// <summary>Web settings from the command line: the server and ping host addresses by name (none is set by default).</summary>
     public Web.WebSettings Web { get; set; } = new();
 
+    /// <summary>The rate dialog's settings: its review address ships empty, so it opens nothing.</summary>
+    public Platform.RateDialogSettings RateDialog { get; set; } = new();
+
+    /// <summary>The server names the game contacts; --web-server refuses any other (any name when empty).</summary>
+    public HashSet<string> KnownWebServers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The ping host names the game contacts; --ping-host refuses any other (any name when empty).</summary>
+    public HashSet<string> KnownPingHosts { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The game's start-up, run once the runtime exists and before the first scene loads.</summary>
     public Action<Core.Runtime>? BeforeFirstScene { get; set; }
 

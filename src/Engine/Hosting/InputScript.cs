@@ -10,7 +10,7 @@ namespace Mibo.Engine.Hosting;
 /// frames N                run N frames
 /// wait SECONDS            run frames until that much game time has passed
 /// tap X Y                 finger down at a world point of the main camera, up a frame later
-/// tap NAME                the same at the position of the active object NAME
+/// tap NAME                the same at the middle of the active object NAME's collider (its position without one)
 /// tap px X Y              the same at screen pixels, from the bottom left
 /// down P / move P / up    finger down, moved, lifted (P as for tap); each runs a frame
 /// drag P1 P2 [N]          down at P1, N moves (10 when not given) to P2, up
@@ -19,15 +19,33 @@ namespace Mibo.Engine.Hosting;
 /// screenshot PATH         a picture of the next frame (a relative path lands in the data folder)
 /// scene NAME              loads that scene in place of the current one, then runs a frame
 /// </code>
-/// Any finger command may end in "finger=N" for a second finger.
+/// Any finger command may end in "finger=N" for a second finger. A script is a plain file of at most
+/// <see cref="MaxBytes"/>; a line asking for more than <see cref="MaxFrames"/> frames, <see cref="MaxSeconds"/>
+/// seconds or <see cref="MaxMoves"/> moves is refused, so a script always ends.
 /// </summary>
 public sealed class InputScript
 {
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>About four and a half hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    public const float MaxSeconds = 3600;
+
+    public const int MaxMoves = 10_000;
+
     private InputScript(List<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads the script file; <see cref="InputScriptException"/> when it is no plain file of a sane size or a line is wrong.</summary>
+    public static InputScript Load(string path)
+    {
+        var file = Storage.BoundedFile.Read(path, MaxBytes);
+        return file.Outcome == Storage.FileReadOutcome.Read
+            ? Parse(System.Text.Encoding.UTF8.GetString(file.Bytes))
+            : throw new InputScriptException(file.Reason);
+    }
 
     /// <summary>A script of steps made in code (see <see cref="Steps"/>).</summary>
     public static InputScript Of(IEnumerable<ScriptStep> steps) => new([.. steps]);
@@ -85,11 +103,11 @@ public sealed class InputScript
             case "frames":
                 Expect(args, 1);
                 var n = Int(args[0]);
-                return n >= 0 ? new RunFrames(number, n) : throw new FormatException("frames must not be negative");
+                return n is >= 0 and <= MaxFrames ? new RunFrames(number, n) : throw new FormatException($"frames must be 0 to {MaxFrames}");
             case "wait":
                 Expect(args, 1);
                 var s = Float(args[0]);
-                return s >= 0 ? new RunSeconds(number, s) : throw new FormatException("wait must not be negative");
+                return s is >= 0 and <= MaxSeconds ? new RunSeconds(number, s) : throw new FormatException($"wait must be 0 to {MaxSeconds} seconds");
             case "tap":
                 return new Tap(number, Point(args, 0, out _), finger);
             case "down":
@@ -104,9 +122,9 @@ public sealed class InputScript
                 var to = Point(args, used, out var used2);
                 var rest = args.Skip(used + used2).ToList();
                 var moves = rest.Count == 0 ? 10 : Int(rest[0]);
-                if (rest.Count > 1 || moves < 1)
+                if (rest.Count > 1 || moves is < 1 or > MaxMoves)
                 {
-                    throw new FormatException("drag takes two points and an optional number of moves of at least 1");
+                    throw new FormatException($"drag takes two points and an optional number of moves, 1 to {MaxMoves}");
                 }
 
                 return new Drag(number, from, to, moves, finger);

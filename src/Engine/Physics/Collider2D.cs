@@ -90,6 +90,19 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies in this collider's shape (on its edge counts); false while switched off.</summary>
     public bool OverlapPoint(Vector2 worldPoint) => IsActiveAndEnabled && Contains(worldPoint);
 
+    /// <summary>The middle of the shape in the world: where a finger aims to touch what this collider covers.</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            var world = Transform.TransformPoint(new Vector3(LocalCenter, 0));
+            return new Vector2(world.X, world.Y);
+        }
+    }
+
+    /// <summary>The middle of the shape in the object's own space.</summary>
+    protected virtual Vector2 LocalCenter => Offset;
+
     /// <summary>Creation order, for the point-overlap order and for pair keys.</summary>
     internal long Id { get; } = Interlocked.Increment(ref lastId);
 

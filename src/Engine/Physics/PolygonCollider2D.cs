@@ -26,6 +26,26 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    /// <summary>The middle of the outline's bounding box.</summary>
+    protected override Vector2 LocalCenter
+    {
+        get
+        {
+            if (points.Length == 0)
+            {
+                return Offset;
+            }
+
+            var (min, max) = (points[0], points[0]);
+            foreach (var p in points)
+            {
+                (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            }
+
+            return Offset + ((min + max) / 2);
+        }
+    }
+
     internal override bool Contains(Vector2 worldPoint)
     {
         var p = ToLocal(worldPoint) - Offset;

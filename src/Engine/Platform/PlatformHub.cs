@@ -15,10 +15,15 @@ public sealed class PlatformHub : EngineSystem
     public PlatformHub(Runtime runtime)
     {
         owner = runtime;
-        Services = new RecordingPlatform(Path.Combine(runtime.DataFolder, "Pictures"));
+        // Without a data folder the recorded pictures go nowhere near the working folder.
+        Services = new RecordingPlatform(runtime.DataFolder.Length > 0 ? Path.Combine(runtime.DataFolder, "Pictures") : string.Empty);
+        RateDialog = new RateDialog(runtime);
     }
 
     public IPlatformServices Services { get; set; }
+
+    /// <summary>The game's own rate-the-app dialog; its settings come from the host.</summary>
+    public RateDialog RateDialog { get; }
 
     /// <summary>The hub of the calling thread's runtime.</summary>
     public static PlatformHub Current => Of(Runtime.Require());
@@ -57,10 +62,16 @@ public sealed class PlatformHub : EngineSystem
     /// </summary>
     public string? SavePictureToGallery(string fileName)
     {
-        var source = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
-        if (!File.Exists(source))
+        var source = Path.IsPathRooted(fileName) || owner.DataFolder.Length == 0 ? fileName : Path.Combine(owner.DataFolder, fileName);
+        if (!Path.IsPathRooted(source) || !File.Exists(source))
         {
             owner.Log.Warning($"No picture \"{source}\" to save");
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(Services.PicturesFolder))
+        {
+            owner.Log.Warning($"The picture \"{fileName}\" is not saved: there is no pictures folder");
             return null;
         }
 

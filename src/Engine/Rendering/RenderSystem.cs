@@ -90,6 +90,12 @@ public sealed class RenderSystem : EngineSystem
             return null;
         }
 
+        if (!Path.IsPathRooted(fileName) && owner.DataFolder.Length == 0)
+        {
+            owner.Log.Warning($"The screenshot \"{fileName}\" is not written: there is no data folder");
+            return null;
+        }
+
         var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
         var request = new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount);
         captures.Add(request);
@@ -150,6 +156,63 @@ public sealed class RenderSystem : EngineSystem
         }
 
         DrawOverlays(screen);
+        TellVisibility(count);
+    }
+
+    /// <summary>Tells the objects that listen whether their renderers came into or left every camera's view.</summary>
+    private void TellVisibility(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = order[i].Renderer;
+            if (renderer.GameObject.VisibilityHandlers > 0 && renderer.IsActiveAndEnabled && InSomeView(renderer) is var seen && (seen != renderer.InView || !renderer.ViewKnown))
+            {
+                renderer.InView = seen;
+                renderer.ViewKnown = true;
+                foreach (var c in renderer.GameObject.Components.ToArray())
+                {
+                    if (c is IVisibilityHandler handler && !c.IsDestroyed)
+                    {
+                        try
+                        {
+                            if (seen)
+                            {
+                                handler.OnBecameVisible();
+                            }
+                            else
+                            {
+                                handler.OnBecameInvisible();
+                            }
+                        }
+                        catch (Exception ex)
+                        {
+                            owner.Log.Error($"Exception in {c.GetType().Name}.{(seen ? "OnBecameVisible" : "OnBecameInvisible")} on \"{c.Name}\": {ex}");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private bool InSomeView(Renderer renderer)
+    {
+        var bounds = renderer.Bounds;
+        foreach (var camera in cameras)
+        {
+            if (((camera.cullingMask >> (renderer.GameObject.Layer & 31)) & 1) == 0)
+            {
+                continue;
+            }
+
+            var centre = camera.Transform.Position;
+            var half = new System.Numerics.Vector2(camera.orthographicSize * camera.Aspect, camera.orthographicSize);
+            if (bounds.Max.X >= centre.X - half.X && bounds.Min.X <= centre.X + half.X && bounds.Max.Y >= centre.Y - half.Y && bounds.Min.Y <= centre.Y + half.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Adds an overlay; it is drawn every frame, in order, until removed.</summary>

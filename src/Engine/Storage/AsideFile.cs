@@ -10,8 +10,15 @@ internal static class AsideFile
 {
     internal const int MaxTries = 1000;
 
+    /// <summary>Renames what is at the path (a file, a link, a pipe, or a folder) to its aside name.</summary>
     public static string Move(string path, DateTimeOffset now) =>
-        Place(path, now, static (from, to) => File.Move(from, to, overwrite: false));
+        Place(path, now, static (from, to) =>
+        {
+            if (Directory.Exists(from))
+                Directory.Move(from, to);
+            else
+                File.Move(from, to, overwrite: false);
+        });
 
     public static string Copy(string path, DateTimeOffset now) =>
         Place(path, now, static (from, to) => File.Copy(from, to, overwrite: false));

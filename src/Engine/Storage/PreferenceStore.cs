@@ -10,6 +10,9 @@ namespace Mibo.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest preference file read; a bigger one is set aside unread. Cached server documents fit many times over.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly OrderedDictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly Logger log;
     private readonly TimeProvider clock;
@@ -19,6 +22,8 @@ public sealed class PreferenceStore
     // Real time of the first Tick that saw unsaved changes; null until then.
     private double? dirtySince;
     private double saveDelay = 1.0;
+    // The last save failed; its error was logged.
+    private bool saveFailing;
 
     public PreferenceStore(string filePath, Logger log)
         : this(filePath, log, TimeProvider.System)
@@ -148,18 +153,31 @@ public sealed class PreferenceStore
     {
         try
         {
+            var bytes = PreferenceFile.Serialize(entries);
+            if (bytes.Length > MaxFileBytes)
+            {
+                // Written, it could never be read again: the file on disk stays as it was.
+                throw new IOException($"the preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} a file may hold");
+            }
+
             if (keepFileAside && File.Exists(FilePath))
             {
                 var aside = AsideFile.Copy(FilePath, clock.GetUtcNow());
                 log.Warning($"Preferences: kept the earlier {FilePath} as {aside} before replacing it.");
             }
             keepFileAside = false;
-            AtomicFile.Write(FilePath, PreferenceFile.Serialize(entries));
+            AtomicFile.Write(FilePath, bytes);
+            if (saveFailing)
+                log.Info($"Preferences: saved {FilePath} again.");
+            saveFailing = false;
             return true;
         }
         catch (Exception e)
         {
-            log.Error($"Preferences: could not save {FilePath} ({e.Message}); the changes are kept and saving will be retried.");
+            // Once per run of failures: the retries (and the saves at quitting) would only repeat it.
+            if (!saveFailing)
+                log.Error($"Preferences: could not save {FilePath} ({e.Message}); the changes are kept and saving will be retried.");
+            saveFailing = true;
             return false;
         }
     }
@@ -169,13 +187,10 @@ public sealed class PreferenceStore
         // The main file is only ever replaced whole, so it is the truth; a leftover temp file is a save cut short.
         if (AtomicFile.DeleteTemp(FilePath))
             log.Info($"Preferences: removed the unfinished save {AtomicFile.TempPathFor(FilePath)}.");
-        if (!File.Exists(FilePath))
-            return;
-
-        byte[] bytes;
+        FileRead file;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            file = BoundedFile.Read(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -184,6 +199,19 @@ public sealed class PreferenceStore
             return;
         }
 
+        if (file.Outcome == FileReadOutcome.Missing)
+        {
+            return;
+        }
+
+        // Renamed, never copied: whatever it is, nothing more of it is read.
+        if (file.Outcome != FileReadOutcome.Read)
+        {
+            MoveCorruptFileAside(file.Reason, mayCopyLater: false);
+            return;
+        }
+
+        var bytes = file.Bytes;
         PreferenceFile.Contents contents;
         try
         {
@@ -191,7 +219,7 @@ public sealed class PreferenceStore
         }
         catch (InvalidDataException e)
         {
-            MoveCorruptFileAside(e.Message);
+            MoveCorruptFileAside(e.Message, mayCopyLater: true);
             return;
         }
 
@@ -202,7 +230,9 @@ public sealed class PreferenceStore
         keepFileAside = contents.Dropped.Count > 0;
     }
 
-    private void MoveCorruptFileAside(string reason)
+    /// <param name="mayCopyLater">When the rename fails, the first save copies the file aside instead (never for
+    /// what is not a plain file of a sane size: that is replaced).</param>
+    private void MoveCorruptFileAside(string reason, bool mayCopyLater)
     {
         try
         {
@@ -212,7 +242,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left in place; the first save copies it aside before replacing it.
-            keepFileAside = true;
+            keepFileAside = mayCopyLater;
             log.Warning($"Preferences: {FilePath} could not be used because {reason}, nor moved aside ({e.Message}); started on defaults.");
         }
     }

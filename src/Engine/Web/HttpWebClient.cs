@@ -31,7 +31,7 @@ public sealed class HttpWebClient : IWebClient
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
         client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        this.networkPath = networkPath ?? DeviceHasNetworkPath;
+        this.networkPath = networkPath ?? NetworkPath.OfThisDevice;
     }
 
     // Both start on the thread pool, so that not even the set-up of a connection or of the ping tool runs on
@@ -77,19 +77,6 @@ public sealed class HttpWebClient : IWebClient
         {
             // Unknown host, no permission for ICMP, no ping tool, cancelled: all mean "no answer".
             return null;
-        }
-    }
-
-    private static bool DeviceHasNetworkPath()
-    {
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (Exception)
-        {
-            // The interfaces cannot be read here; let the request itself find out.
-            return true;
         }
     }
 

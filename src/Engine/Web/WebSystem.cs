@@ -15,11 +15,34 @@ public sealed class WebSystem : EngineSystem
     private readonly List<WebRequest> openRequests = [];
     private readonly List<PingRequest> openPings = [];
     private IWebClient? client;
+    private FailureNotes? failures;
     private bool ownsClient;
     private bool quit;
 
-    /// <summary>The addresses and limits; the shipped settings name no server and no ping host.</summary>
-    public WebSettings Settings { get; set; } = new();
+    private WebSettings settings = new();
+
+    /// <summary>
+    /// The addresses and limits; the shipped settings name no server and no ping host. Each server address
+    /// that will be refused (not https, and not http on loopback) is told here, once, by name.
+    /// </summary>
+    public WebSettings Settings
+    {
+        get => settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            settings = value;
+            foreach (var (server, address) in value.Servers.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                if (!ServerAddress.IsValidBase(address, out _))
+                {
+                    // The address itself stays out of the log: it may carry a user name or a key.
+                    Runtime.Log.Warning($"Web settings: the address of server \"{server}\" is refused: it must be https, " +
+                                        "or http on this machine's loopback (127.0.0.1, ::1, localhost); nothing will be sent to it");
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// The client requests go through; the real one unless replaced (tests set a <see cref="FakeWebClient"/>).
@@ -39,6 +62,27 @@ public sealed class WebSystem : EngineSystem
     }
 
     public int OpenCount => openRequests.Count + openPings.Count;
+
+    /// <summary>
+    /// Waits, in real time and at most <paramref name="limit"/>, until every open transfer has ended on its
+    /// background thread (they complete at the next frame). For tests on a manual clock, which would otherwise
+    /// move the clock towards the time-outs while the network works. False when some transfer is still going.
+    /// </summary>
+    public bool WaitForTransfers(TimeSpan limit)
+    {
+        var transfers = openRequests.Where(r => !r.IsDone && r.Transfer is not null).Select(r => (Task)r.Transfer!)
+            .Concat(openPings.Where(p => !p.IsDone && p.Transfer is not null).Select(p => (Task)p.Transfer!))
+            .ToArray();
+        try
+        {
+            return Task.WaitAll(transfers, limit);
+        }
+        catch (AggregateException)
+        {
+            // A failed transfer has ended too; its error is read at the next frame.
+            return true;
+        }
+    }
 
     /// <summary>GET <paramref name="path"/> on the named server; the answer is read as bytes or as text.</summary>
     /// <param name="timeoutSeconds">Real seconds; the settings' default when not given or not positive.</param>
@@ -64,6 +108,7 @@ public sealed class WebSystem : EngineSystem
         if (!Settings.PingHosts.TryGetValue(hostName, out var host) || string.IsNullOrWhiteSpace(host))
         {
             ping.Finish(null, $"Ping host \"{hostName}\" has no address in the web settings; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -71,6 +116,7 @@ public sealed class WebSystem : EngineSystem
         {
             Runtime.Log.Warning($"Web settings: ping host \"{hostName}\" is not a host name or address");
             ping.Finish(null, $"Ping host \"{hostName}\" is not a host name or address; nothing was sent");
+            Failures.Ping(hostName, ping);
             return ping;
         }
 
@@ -192,7 +238,8 @@ public sealed class WebSystem : EngineSystem
         var (address, error) = ServerAddress.Resolve(server, baseAddress, request.Path);
         if (address is null)
         {
-            if (!string.IsNullOrWhiteSpace(baseAddress))
+            // An unset server is how the game ships, and a refused base address was told when it was set.
+            if (!string.IsNullOrWhiteSpace(baseAddress) && error != WebErrors.BadAddress(server))
             {
                 Runtime.Log.Warning($"Web request refused: {error} (path \"{request.Path}\")");
             }
@@ -270,11 +317,13 @@ public sealed class WebSystem : EngineSystem
                 EndTransfer(p.Cancellation, cancel: false);
                 var rtt = p.Transfer.IsCompletedSuccessfully ? p.Transfer.Result : null;
                 p.Finish(rtt, "No answer");
+                Failures.Ping(p.HostName, p);
             }
             else if (now - p.StartedRealTime >= p.TimeoutSeconds - TimeKeeper.Epsilon)
             {
                 EndTransfer(p.Cancellation, cancel: true);
                 p.Finish(null, WebErrors.TimedOut(p.TimeoutSeconds), timedOut: true);
+                Failures.Ping(p.HostName, p);
             }
         }
 
@@ -293,8 +342,11 @@ public sealed class WebSystem : EngineSystem
         return result.Body.Length > max ? result with { Body = [], Error = WebErrors.TooLarge(max) } : result;
     }
 
+    private FailureNotes Failures => failures ??= new FailureNotes(Runtime.Log);
+
     private void Complete(WebRequest request, WebResult result, bool timedOut)
     {
+        Failures.Request(request.Server, result);
         request.Finish(result, timedOut);
         foreach (var callback in request.TakeCallbacks())
         {

@@ -16,4 +16,10 @@ public static class ConnectivitySettings
 
     /// <summary>The host pinged first when the country code begins with "cn".</summary>
     public const string PingHostChina = "connectivity-ping-cn";
+
+    /// <summary>Every server name the monitor may contact.</summary>
+    public static IReadOnlyList<string> Servers { get; } = [ReachabilityServer];
+
+    /// <summary>Every ping host name the monitor may contact.</summary>
+    public static IReadOnlyList<string> PingHosts { get; } = [PingHost, PingHostChina];
 }

@@ -57,6 +57,11 @@ public sealed class TextLocalization : Component
             t.Current ??= new Dictionary<string, string>(StringComparer.Ordinal);
             t.Current.Clear();
             LocalizationTableReader.Read(text, t.Current);
+            NoteEmpty(t, filename, t.Current);
+        }
+        else
+        {
+            NoteMissing(t, filename, t.Current is null ? "texts are shown by their keys" : "the texts loaded before stay");
         }
 
         if (filename == DEFAULT_LANGUAGE)
@@ -66,8 +71,34 @@ public sealed class TextLocalization : Component
 
         t.Default ??= new Dictionary<string, string>(StringComparer.Ordinal);
         t.Default.Clear();
-        LocalizationTableReader.Read(Resources.LoadText(LOCALIZATION_PATH + DEFAULT_LANGUAGE), t.Default);
+        if (Resources.LoadText(LOCALIZATION_PATH + DEFAULT_LANGUAGE) is { } english)
+        {
+            LocalizationTableReader.Read(english, t.Default);
+            NoteEmpty(t, DEFAULT_LANGUAGE, t.Default);
+        }
+        else
+        {
+            NoteMissing(t, DEFAULT_LANGUAGE, "texts missing from a language's table are shown by their keys");
+        }
+
         return true;
+    }
+
+    // Every label start loads the tables again: each problem is told once per table.
+    private static void NoteMissing(Tables t, string language, string consequence)
+    {
+        if (t.Reported.Add(language))
+        {
+            Log.Warning($"Localisation: there is no table \"{LOCALIZATION_PATH}{language}\" in the resources; {consequence}");
+        }
+    }
+
+    private static void NoteEmpty(Tables t, string language, Dictionary<string, string> table)
+    {
+        if (table.Count == 0 && t.Reported.Add(language))
+        {
+            Log.Warning($"Localisation: the table \"{LOCALIZATION_PATH}{language}\" holds no key and translation pair (is it damaged?); its texts are shown by their keys");
+        }
     }
 
     /// <summary>
@@ -132,5 +163,8 @@ public sealed class TextLocalization : Component
         public Dictionary<string, string>? Current { get; set; }
 
         public Dictionary<string, string>? Default { get; set; }
+
+        /// <summary>The tables whose absence or damage was logged.</summary>
+        public HashSet<string> Reported { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -68,11 +68,30 @@ public sealed class CameraZoom : Component
 
     public static void setCameraZoomInValue(float zoomValue) => FINAL_ORTHOGRAPHIC_SIZE = zoomValue;
 
-    protected override void Start()
+    /// <summary>
+    /// The window changed its shape: the borders follow the new wide-screen scale, and the resting size becomes
+    /// the given one, towards which a camera that is not zoomed in eases.
+    /// </summary>
+    public void ScreenShapeChanged(float restingSize)
+    {
+        SetBorders();
+        initialOrthographicSize = restingSize;
+        if (!zoomedIn)
+        {
+            finalOrthographicSize = restingSize;
+        }
+    }
+
+    private static void SetBorders()
     {
         var w = CommonUtils.getCurrentWideScreenScale();
         CAMERA_BORDER_X = 3.4f + ((2.55f - 3.4f) * w);
         CAMERA_BORDER_Y = 1.95f + ((2.0f - 1.95f) * w);
+    }
+
+    protected override void Start()
+    {
+        SetBorders();
         _camera ??= GetComponent<Camera>();
 
         // The buttons are looked at only after the sizes are known: a missing button must not leave the

@@ -176,6 +176,12 @@ public sealed class InputManager : TouchObject
         mouseViewPortLastPosition = mouseViewPortPos;
         dragDistance = 0;
         Touched();
+        if (SceneAnimationsLoader.coverTakesTouches())
+        {
+            // The start-up cover is hit, and it carries no touch object: nothing is delivered for this touch.
+            startedEmpty = false;
+            return;
+        }
         var n = Physics2D.OverlapPoint(Flat(mouseHUDCameraWorldPosition), result, hudLayer);
         if (n == 0)
         {

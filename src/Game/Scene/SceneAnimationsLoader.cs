@@ -30,13 +30,22 @@ public sealed class SceneAnimationsLoader : Component
     public SpriteRenderer? spriteRenderer;
     public float t;
 
+    private bool coverUp;
+
     public static SceneAnimationsLoader? instance => current.Value is { } l && Exists(l) && !l.GameObject.IsDestroyed ? l : null;
 
     public static bool isLoaderActive() => instance is { Enabled: true };
 
+    /// <summary>
+    /// True while the white cover is up, from the loader's start until it has faded out of sight: the cover lies
+    /// over the whole scene, so a finger under it reaches no figure (whose policy may not be awake yet).
+    /// </summary>
+    public static bool coverTakesTouches() => instance is { Enabled: true, coverUp: true };
+
     protected override void Start()
     {
         current.Value = this;
+        coverUp = true;
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer is not null)
         {
@@ -154,6 +163,7 @@ public sealed class SceneAnimationsLoader : Component
         {
             t += Time.DeltaTime * 5f;
             var s = Math.Clamp(t, 0f, 1f);
+            coverUp = s < 1;
             if (spriteRenderer is not null)
             {
                 spriteRenderer.color = new Color(1, 1, 1, 1 - (s * s * (3 - (2 * s))));
@@ -162,6 +172,7 @@ public sealed class SceneAnimationsLoader : Component
             yield return Wait.NextFrame;
         }
 
+        coverUp = false;
         if (spriteRenderer is not null)
         {
             spriteRenderer.Enabled = false;

@@ -79,7 +79,7 @@ public sealed class VanityPackTakePicture : Component, IPointerDown, IPointerUp
     /// <summary>The lift of the finger: locks the bar first when it is open, else starts a shoot from rest.</summary>
     public void StartShoot()
     {
-        if (NavigationBarSeam.Find() is { } bar && !bar.getIsBarLocked())
+        if (NavigationBarController.Find() is { } bar && !bar.getIsBarLocked())
         {
             Release();
             bar.changeBarState();

@@ -84,6 +84,62 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_wait_that_time_almost_stopped_for_ends_after_the_frame_limit_with_a_line_naming_it()
+    {
+        using var engine = new TestEngine();
+        engine.Runtime.Time.TimeScale = 1e-9f;
+        var player = new ScriptPlayer(engine.Runtime, InputScript.Parse("frames 1\nwait 1\nlog after the wait"));
+        var frames = 0;
+        while (player.BeforeFrame() && frames++ < 2 * InputScript.MaxFrames)
+        {
+            engine.Step();
+        }
+
+        Assert.True(player.Finished);
+        Assert.Equal(1 + InputScript.MaxFrames, frames);
+        Assert.Equal(1, engine.Log.Count($"Script line 2: 1 s of game time had not passed after {InputScript.MaxFrames} frames; going on"));
+        Assert.Equal(1, engine.Log.Count("after the wait"));
+    }
+
+    [Fact]
+    public void A_tap_by_name_aims_at_the_middle_of_the_object_s_collider()
+    {
+        using var engine = new TestEngine();
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var crane = new GameObject("crane");
+        crane.Transform.Position = new Vector3(2, -1, 0);
+        crane.Transform.LocalScale = new Vector3(2, 2, 1);
+        var box = crane.AddComponent<Mibo.Engine.Physics.BoxCollider2D>();
+        box.Size = new Vector2(1, 3);
+        box.Offset = new Vector2(0.5f, 1.5f);
+        var roof = new GameObject("roof");
+        roof.Transform.Position = new Vector3(-3, 0, 0);
+        var outline = roof.AddComponent<Mibo.Engine.Physics.PolygonCollider2D>();
+        outline.Points = [new(0, 0), new(4, 0), new(2, 2)];
+        var seen = new List<Vector2>();
+        var journal = new GameObject("journal").AddComponent<InputJournal>();
+
+        var player = new ScriptPlayer(engine.Runtime, InputScript.Parse("tap crane\ntap roof\ntap journal"));
+        while (player.BeforeFrame())
+        {
+            engine.Step();
+            seen.AddRange(engine.Runtime.Input.Touches.Where(t => t.Phase == TouchPhase.Began).Select(t => t.Position));
+        }
+
+        // Crane: offset (0.5, 1.5) scaled by 2 from (2, -1) is (3, 2). Roof: the outline's box middle (2, 1) from (-3, 0) is (-1, 1).
+        // The journal has no collider: its position.
+        Vector2[] expected = [Screen(camera, 3, 2), Screen(camera, -1, 1), Screen(camera, 0, 0)];
+        Assert.Equal(expected, seen);
+    }
+
+    private static Vector2 Screen(Camera camera, float x, float y)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    [Fact]
     public void A_screenshot_step_pictures_the_frame_that_runs_after_it()
     {
         var folder = Directory.CreateTempSubdirectory("mibo-script-shot-").FullName;

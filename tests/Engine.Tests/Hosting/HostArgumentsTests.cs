@@ -8,14 +8,15 @@ public sealed class HostArgumentsTests
     public void Every_option_is_read()
     {
         var o = new HostOptions();
+        var resources = AppContext.BaseDirectory;
         var error = HostArguments.Parse(
             ["--headless", "--scene", "PresentScene", "--frames", "90", "--frame-time", "0.02", "--script", "s.txt",
-             "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--resources", "res", "--seed", "5", "--size", "800x600",
+             "--screenshot", "shot.png", "--data-dir", "/tmp/d", "--resources", resources, "--seed", "5", "--size", "800x600",
              "--fail-on-error", "--bench", "--fullscreen"],
             o);
         Assert.Null(error);
         Assert.True(o.Headless && o.FailOnError && o.Benchmark && o.Fullscreen);
-        Assert.Equal(("PresentScene", 90, 0.02, "s.txt", "shot.png", "/tmp/d", "res", 5, 800, 600),
+        Assert.Equal(("PresentScene", 90, 0.02, "s.txt", "shot.png", "/tmp/d", resources, 5, 800, 600),
             (o.Scene, o.Frames, o.FrameTime, o.ScriptPath, o.ScreenshotPath, o.DataDir, o.ResourceRoot, o.Seed, o.Width, o.Height));
         Assert.Equal(0, o.BenchmarkFigures);
         Assert.False(o.BenchmarkWindow);
@@ -87,5 +88,37 @@ public sealed class HostArgumentsTests
         var error = HostArguments.Parse(args, new HostOptions());
         Assert.NotNull(error);
         Assert.Contains("options:", error);
+    }
+
+    [Theory]
+    [InlineData("--scene", "", "--scene: needs a scene name")]
+    [InlineData("--scene", "  ", "--scene: needs a scene name")]
+    [InlineData("--frames", "-1", "--frames: must not be negative (0 runs until the game ends)")]
+    [InlineData("--resources", "/nonexistent/mibo-resources", "--resources: there is no folder \"/nonexistent/mibo-resources\"")]
+    [InlineData("--web-server", "nosuch=http://127.0.0.1:8080", "--web-server: the game contacts no server named \"nosuch\" (it knows config, reachability)")]
+    [InlineData("--ping-host", "pingme=127.0.0.1", "--ping-host: the game contacts no ping host named \"pingme\" (it knows connectivity-ping)")]
+    public void A_value_that_would_run_nothing_or_go_nowhere_is_refused_with_a_line_naming_it(string option, string value, string line)
+    {
+        var o = new HostOptions();
+        o.KnownWebServers.UnionWith(["reachability", "config"]);
+        o.KnownPingHosts.Add("connectivity-ping");
+
+        var error = HostArguments.Parse([option, value], o);
+
+        Assert.NotNull(error);
+        Assert.Equal(line, error.Split('\n')[0]);
+        Assert.Contains("options:", error);
+    }
+
+    [Fact]
+    public void Zero_frames_still_means_no_limit_and_known_names_are_taken()
+    {
+        var o = new HostOptions();
+        o.KnownWebServers.Add("reachability");
+        o.KnownPingHosts.Add("connectivity-ping");
+
+        Assert.Null(HostArguments.Parse(["--frames", "0", "--web-server", "reachability=http://127.0.0.1:1", "--ping-host", "connectivity-ping=127.0.0.1"], o));
+        Assert.Equal(0, o.Frames);
+        Assert.Equal("http://127.0.0.1:1", o.Web.Servers["reachability"]);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Controls;
 using Mibo.Engine.Hosting;
+using Mibo.Engine.Tests.Storage;
 
 namespace Mibo.Engine.Tests.Hosting;
 
@@ -52,11 +53,17 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("jump 3", "line 1: unknown command \"jump\"")]
     [InlineData("frames", "line 1: expected 1 value(s), found 0")]
-    [InlineData("frames -1", "frames must not be negative")]
+    [InlineData("frames -1", "frames must be 0 to 1000000")]
+    [InlineData("frames 1000001", "line 1: frames must be 0 to 1000000 (\"frames 1000001\")")]
+    [InlineData("frames 2000000000", "frames must be 0 to 1000000")]
+    [InlineData("wait 1e30", "line 1: wait must be 0 to 3600 seconds (\"wait 1e30\")")]
+    [InlineData("wait 3600.5", "wait must be 0 to 3600 seconds")]
+    [InlineData("wait -0.1", "wait must be 0 to 3600 seconds")]
+    [InlineData("frames 2\ndrag 0 0 1 1 2000000000", "line 2: drag takes two points and an optional number of moves, 1 to 10000")]
     [InlineData("wait soon", "\"soon\" is not a number")]
     [InlineData("tap 1", "a world point needs two numbers")]
     [InlineData("tap px 1", "px needs two numbers")]
-    [InlineData("drag 0 0 1 1 0", "at least 1")]
+    [InlineData("drag 0 0 1 1 0", "1 to 10000")]
     [InlineData("key Hyper", "unknown key \"Hyper\"")]
     [InlineData("tap 0 0 finger=12", "finger must be 0 to 9")]
     [InlineData("\n\ntap", "line 3: a point is missing")]
@@ -66,5 +73,50 @@ public sealed class InputScriptTests
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void The_largest_counts_allowed_are_taken()
+    {
+        var steps = InputScript.Parse("frames 1000000\nwait 3600\ndrag 0 0 1 1 10000").Steps;
+
+        Assert.Equal(new RunFrames(1, 1_000_000), steps[0]);
+        Assert.Equal(new RunSeconds(2, 3600), steps[1]);
+        Assert.Equal(10_000, Assert.IsType<Drag>(steps[2]).Moves);
+    }
+
+    public static TheoryData<SpecialFiles.Kind, string> Kinds => SpecialFiles.Refusals(1048576);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_script_that_is_not_a_plain_file_of_a_sane_size_is_refused_unread(SpecialFiles.Kind kind, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("mibo-script-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "script.txt");
+            SpecialFiles.Make(kind, path);
+
+            var ex = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => InputScript.Load(path)).WaitAsync(TimeSpan.FromSeconds(30)));
+
+            Assert.Equal(reason, ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_binary_line_is_refused_and_its_bytes_reach_the_log_written_out()
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("frames 1\n\u0001\u0000PNG\u001b[2J"));
+        var log = new Mibo.Engine.Diagnostics.Logger();
+        var lines = new List<Mibo.Engine.Diagnostics.LogEntry>();
+        log.AddSink(lines.Add);
+
+        log.Error(ex.Message);
+
+        Assert.Equal("line 2: unknown command \"\\x01\\x00PNG\\x1B[2J\" (\"\\x01\\x00PNG\\x1B[2J\")", lines[0].Message);
     }
 }

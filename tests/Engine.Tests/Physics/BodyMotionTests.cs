@@ -189,6 +189,26 @@ public sealed class BodyMotionTests : IDisposable
         Assert.Equal(stoppedAt, box.Transform.Position.Y);
     }
 
+    [Fact]
+    public void A_spinning_body_switched_to_kinematic_stops_turning_and_keeps_its_angle()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var box = rig.Box("Stone", new Vector2(0, 5), Vector2.One, RigidbodyType2D.Dynamic);
+        var body = box.GetComponent<Rigidbody2D>()!;
+        body.AngularDrag = 0;
+        body.AngularVelocity = 90;
+        rig.Run(0.5);
+        Assert.InRange(body.AngularVelocity, 89f, 91f);
+
+        body.IsKinematic = true;
+        Assert.Equal(0f, body.AngularVelocity);
+        var angle = box.Transform.EulerAngles.Z;
+        rig.Run(1);
+
+        Assert.Equal(0f, body.AngularVelocity);
+        Assert.Equal(angle, box.Transform.EulerAngles.Z, 3);
+    }
+
     [Theory]
     [InlineData(1f, -1.0)]
     [InlineData(0.5f, -0.5)]

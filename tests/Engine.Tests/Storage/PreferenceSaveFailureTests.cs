@@ -81,6 +81,35 @@ public sealed class PreferenceSaveFailureTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(sandbox.PrefsPath));
     }
 
+    [Fact]
+    public void A_save_that_keeps_failing_is_logged_once_and_its_recovery_once()
+    {
+        var store = sandbox.Open();
+        store.SetString("music", "on");
+        var removeObstacle = Place(Obstacle.TempIsAFolder, sandbox.PrefsPath);
+
+        store.Save();
+        store.Tick(0);
+        store.Tick(5);
+        store.Tick(10);
+        // Quitting saves again, more than once: the first-run flag and the engine's own save.
+        store.SetInt("FIRST_TIME_LAUNCHED", 0);
+        store.Save();
+        store.Save();
+
+        Assert.Single(sandbox.Errors);
+        removeObstacle();
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Contains($"Preferences: saved {sandbox.PrefsPath} again.", sandbox.Capture.Messages(Mibo.Engine.Diagnostics.LogLevel.Info));
+
+        // A new run of failures is news again.
+        Place(Obstacle.TempIsAFolder, sandbox.PrefsPath);
+        store.SetString("music", "off");
+        store.Save();
+        Assert.Equal(2, sandbox.Errors.Count());
+    }
+
     /// <summary>Blocks the save; returns what clears the block.</summary>
     private static Action Place(Obstacle obstacle, string path)
     {

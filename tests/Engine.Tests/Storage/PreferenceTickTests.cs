@@ -60,8 +60,9 @@ public sealed class PreferenceTickTests : IDisposable
         for (var frame = 0; frame <= 19; frame++)
             store.Tick(frame * 0.1);
         Assert.Single(sandbox.Errors);
+        // The retry at 2.0 fails too; it is the same failure, logged once.
         store.Tick(2.0);
-        Assert.Equal(2, sandbox.Errors.Count());
+        Assert.Single(sandbox.Errors);
 
         Directory.Delete(sandbox.PrefsPath);
         store.Tick(2.9);

@@ -31,9 +31,42 @@ public sealed class PingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, "Ethernet Up")]
+    [InlineData(true, "Wireless80211 Up")]
+    [InlineData(true, "Loopback Up, Ethernet Down, Wireless80211 Up")]
+    [InlineData(false, "Loopback Up")]
+    [InlineData(false, "Loopback Up, Ethernet Down, Wireless80211 Dormant")]
+    [InlineData(false, "Tunnel Up, Loopback Up")]
+    [InlineData(false, "Ethernet Unknown")]
+    [InlineData(false, "")]
+    public void The_network_path_is_an_interface_that_is_up_and_leads_off_the_machine(bool path, string interfaces)
+    {
+        var list = interfaces.Split(", ", StringSplitOptions.RemoveEmptyEntries).Select(i => i.Split(' '))
+            .Select(p => (Enum.Parse<System.Net.NetworkInformation.NetworkInterfaceType>(p[0]), Enum.Parse<System.Net.NetworkInformation.OperationalStatus>(p[1])));
+
+        Assert.Equal(path, NetworkPath.Any(list));
+    }
+
     [Fact]
-    public void The_real_network_path_test_answers_without_throwing() =>
-        _ = new HttpWebClient().HasNetworkPath();
+    public void The_real_network_path_test_answers_what_the_machine_s_interfaces_say()
+    {
+        bool expected;
+        if (OperatingSystem.IsLinux())
+        {
+            // The kernel's own account: an interface whose state is "up" and that is no loopback (772) or tunnel.
+            int[] loopbackAndTunnels = [772, 768, 769, 776, 778, 823];
+            expected = Directory.EnumerateDirectories("/sys/class/net").Any(i =>
+                File.ReadAllText(Path.Combine(i, "operstate")).Trim() == "up" &&
+                !loopbackAndTunnels.Contains(int.Parse(File.ReadAllText(Path.Combine(i, "type")).Trim(), System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        else
+        {
+            expected = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+        }
+
+        Assert.Equal(expected, new HttpWebClient().HasNetworkPath());
+    }
 
     [Theory]
     [InlineData(null)]

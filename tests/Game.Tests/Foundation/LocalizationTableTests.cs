@@ -117,6 +117,52 @@ public sealed class LocalizationTableTests : IDisposable
         Assert.Equal("English", TextLocalization.GetText("k"));
     }
 
+    [Fact]
+    public void A_missing_table_is_told_once_however_often_the_labels_load_it()
+    {
+        Tables("string: \"k\"\ntranslation: \"English\"\n", "string: \"k\"\ntranslation: \"Deutsch\"\n");
+
+        for (var label = 0; label < 5; label++)
+        {
+            TextLocalization.LoadLanguage("Klingon");
+        }
+
+        Assert.Equal(
+            ["Localisation: there is no table \"Localization/Klingon\" in the resources; texts are shown by their keys"],
+            engine.Log.Messages(LogLevel.Warning));
+        Assert.Equal("English", TextLocalization.GetText("k"));
+    }
+
+    [Fact]
+    public void Without_the_English_table_the_fallback_is_missing_and_that_is_told_once()
+    {
+        engine.WriteResource("Localization/German.txt", "string: \"k\"\ntranslation: \"Deutsch\"\n");
+
+        TextLocalization.LoadLanguage("German");
+        TextLocalization.LoadLanguage("German");
+
+        Assert.Equal(
+            ["Localisation: there is no table \"Localization/English\" in the resources; texts missing from a language's table are shown by their keys"],
+            engine.Log.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("\u0089PNG\r\n\u001a\n\0\0\0\rIHDR\0\0\u0002\u0080")]
+    [InlineData("key = value\nother = text\n")]
+    [InlineData("   \n\n")]
+    public void A_damaged_table_that_yields_no_pair_is_told_once_and_its_keys_show(string content)
+    {
+        Tables("string: \"k\"\ntranslation: \"English\"\n", content);
+
+        TextLocalization.LoadLanguage("German");
+        TextLocalization.LoadLanguage("German");
+
+        Assert.Equal(
+            ["Localisation: the table \"Localization/German\" holds no key and translation pair (is it damaged?); its texts are shown by their keys"],
+            engine.Log.Messages(LogLevel.Warning));
+        Assert.Equal("English", TextLocalization.GetText("k"));
+    }
+
     [Theory]
     [InlineData("%1 %2 %3", new[] { "a", "b" }, "a b ")]
     [InlineData("%1 and %1", new[] { "x" }, "x and x")]

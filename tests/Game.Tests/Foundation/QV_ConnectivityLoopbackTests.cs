@@ -28,15 +28,23 @@ public sealed class QV_ConnectivityLoopbackTests : IAsyncLifetime
 
     private int Heads => server.Requests.Count(r => r.Method == "HEAD" && r.Path == StandInServer.ReachabilityPath);
 
-    /// <summary>Short frames with a moment between them, until the poll under way has ended.</summary>
-    private void FinishPoll()
+    /// <summary>
+    /// Runs the poll under way to its end. While a request is out the engine's clock stands and the test waits
+    /// for the transfer itself, so a slow machine never turns an answer into a time-out; a server that never
+    /// answers is left to the time-out, on the engine's clock.
+    /// </summary>
+    private void FinishPoll(bool answers = true)
     {
         var target = rig.Polls.Count + 1;
-        for (var i = 0; i < 5000 && rig.Polls.Count < target; i++)
+        for (var i = 0; i < 1000 && rig.Polls.Count < target; i++)
         {
-            rig.Host.Clock.Advance(0.001);
+            if (answers && rig.Web.OpenCount > 0)
+            {
+                Assert.True(rig.Web.WaitForTransfers(TimeSpan.FromSeconds(30)), "the loopback server did not answer within 30 s");
+            }
+
+            rig.Host.Clock.Advance(answers ? 0.001 : 0.1);
             rig.Host.Runtime.Tick();
-            Thread.Sleep(1);
         }
 
         Assert.Equal(target, rig.Polls.Count);
@@ -76,7 +84,7 @@ public sealed class QV_ConnectivityLoopbackTests : IAsyncLifetime
     {
         server.SetFault(StandInServer.ReachabilityPath, fault);
         var monitor = rig.Start();
-        FinishPoll();
+        FinishPoll(answers: fault != StandInFault.Silent);
         Assert.Equal(State.Disconnected, monitor.CurrentConnectivityState);
 
         server.SetFault(StandInServer.ReachabilityPath, StandInFault.None);

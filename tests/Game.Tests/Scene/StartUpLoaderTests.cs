@@ -88,9 +88,9 @@ public sealed class StartUpLoaderTests : IDisposable
     {
         LoadScene();
         var policy = GameObject.Find("Director")!.GetComponent<RecordingPolicy>()!;
-        rig.Runtime.Input.FingerDown(0, rig.Screen(new Vector2(-5, 0)));
         rig.Step();
-        rig.Runtime.Input.FingerUp(0, rig.Screen(new Vector2(-5, 0)));
+        // A tap made by code (a finger is taken by the cover) on the figure the loader leaves alone.
+        GameObject.Find("E_sprite")!.GetComponent<SimpleSprite>()!.playTouchAnimation(0f);
         rig.Step();
         Assert.Contains("simpleSpriteTouchEnded E_sprite 0 figure_idle_loop", rig.Journal);
         Assert.Empty(policy.lines);
@@ -119,5 +119,34 @@ public sealed class StartUpLoaderTests : IDisposable
 
         rig.Tap(new Vector2(-3, 0));
         Assert.Contains("TouchEnded A_sprite figure_idle_loop self=False", policy.lines);
+    }
+
+    [Fact]
+    public void A_finger_under_the_cover_reaches_no_figure_until_the_cover_has_faded_out_of_sight()
+    {
+        LoadScene();
+        rig.Step();
+        rig.Runtime.MakeCurrent();
+        var cover = GameObject.Find("Cover")!.GetComponent<SpriteRenderer>()!;
+
+        // E_sprite is left alone by the loader and stands in the scene from the start.
+        var taps = 0;
+        while (!rig.Journal.Contains("scenegameobjectsloaded Cover") && taps++ < 120)
+        {
+            rig.Tap(new Vector2(-5, 0));
+        }
+
+        Assert.DoesNotContain(rig.Journal, l => l.StartsWith("simpleSpriteTouch", StringComparison.Ordinal));
+
+        // Fading: the cover is still seen for a fifth of a second of game time (12 frames), and still takes the taps.
+        rig.Tap(new Vector2(-5, 0));
+        Assert.True(cover.color.A > 0);
+        Assert.DoesNotContain(rig.Journal, l => l.StartsWith("simpleSpriteTouch", StringComparison.Ordinal));
+        rig.Step(12);
+        Assert.Equal(0, cover.color.A, 3);
+
+        rig.Tap(new Vector2(-5, 0));
+        Assert.Contains("simpleSpriteTouchEnded E_sprite 0 figure_idle_loop", rig.Journal);
+        Assert.False(SceneAnimationsLoader.coverTakesTouches());
     }
 }

@@ -9,9 +9,13 @@ namespace Mibo.Game.Tests.Shell;
 
 public sealed class PhotoBoothTests : IDisposable
 {
-    private readonly DressingRoomRig rig = new(withTestComponents: true);
+    private readonly DressingRoomRig rig = new();
+
+    public PhotoBoothTests() => Bar.isBarLocked = true;
 
     public void Dispose() => rig.Dispose();
+
+    private static NavigationBarController Bar => NavigationBarController.Find()!;
 
     private string Photo => Path.Combine(rig.Runtime.DataFolder, VanityPackTakePicture.IMAGE_NAME);
 
@@ -127,17 +131,16 @@ public sealed class PhotoBoothTests : IDisposable
     [Fact]
     public void An_open_navigation_bar_is_locked_first_and_the_shoot_starts_four_tenths_later()
     {
-        var bar = new GameObject(NavigationBarSeam.OBJECT_NAME).AddComponent<TestBar>();
+        Bar.isBarLocked = false;
 
         rig.Tap(Button);
-        Assert.True(bar.isBarLocked);
+        Assert.True(Bar.getIsBarLocked());
         Assert.False(PhotoButton.takingPicture);
 
         rig.Run(0.35);
         Assert.False(PhotoButton.takingPicture);
         rig.Run(0.1);
         Assert.True(PhotoButton.takingPicture);
-        Assert.Equal(1, bar.changes);
     }
 
     [Fact]
@@ -154,20 +157,5 @@ public sealed class PhotoBoothTests : IDisposable
     private sealed class FailingSink : IScreenCaptureSink
     {
         public void Capture(CaptureRequest request, DrawList frame) => request.Job.Finish(false);
-    }
-}
-
-/// <summary>A navigation bar that only counts its state changes.</summary>
-public sealed class TestBar : Component, INavigationBar
-{
-    public bool isBarLocked;
-    public int changes;
-
-    public bool getIsBarLocked() => isBarLocked;
-
-    public void changeBarState()
-    {
-        isBarLocked = !isBarLocked;
-        changes++;
     }
 }

@@ -27,6 +27,7 @@ public sealed class ExcavationSceneTests : IDisposable
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         Host.RunFor(4);
+        shipped.RunUntilStartedUp();
         Journal = new GameObject("bucket journal").AddComponent<BucketJournal>();
     }
 

@@ -29,6 +29,8 @@ public sealed class PresentSceneFirstRunTests : IDisposable
         host.Runtime.MakeCurrent();
         host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         host.RunFor(1);
+        // The white start-up cover takes every tap while it is up.
+        Assert.True(host.RunUntil(() => !SceneAnimationsLoader.coverTakesTouches()));
 
         Assert.True(GameSettings.settingSoundIsOn());
         Assert.True(GameSettings.settingMusicIsOn());

@@ -32,6 +32,8 @@ public sealed class PresentSceneTests : IDisposable
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         host.RunFor(1);
+        // The white start-up cover takes every tap while it is up.
+        Assert.True(host.RunUntil(() => !SceneAnimationsLoader.coverTakesTouches()));
     }
 
     public void Dispose()

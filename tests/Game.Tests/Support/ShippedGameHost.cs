@@ -29,6 +29,10 @@ internal sealed class ShippedGameHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Runs the scene until its white start-up cover has faded: until then the cover takes every tap.</summary>
+    public void RunUntilStartedUp() =>
+        Xunit.Assert.True(Host.RunUntil(() => !Mibo.Game.Scene.SceneAnimationsLoader.coverTakesTouches(), 60 * 60), "the start-up cover was still up after a minute of frames");
+
     public void Dispose()
     {
         Host.Dispose();

@@ -20,5 +20,5 @@ internal static class Catalogue
 
     /// <summary>Each figure's file name and text.</summary>
     public static IEnumerable<(string File, string Json)> Files() =>
-        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson()));
+        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson())).Concat(StartFigures.Files());
 }
