@@ -33,10 +33,10 @@ internal static class Catalogue
         ("Sounds/StartScene/mibo-vrettors-end", Shell.WorkerOut),
         ("Sounds/VanityPackScene/ButtonSounds/customize_click", DressUp.CustomizeClick),
         ("Sounds/VanityPackScene/ButtonSounds/selection_click", DressUp.SelectionClick),
-        ("Sounds/VanityPackScene/ButtonSounds/reset_1", DressUp.ResetZoom),
         ("Sounds/VanityPackScene/ButtonSounds/reset_4", DressUp.ResetClothes),
         ("Sounds/VanityPackScene/CameraSounds/Countdown_beep_v1", DressUp.CountdownBeep),
         ("Sounds/VanityPackScene/CameraSounds/camera_shutter_v2", DressUp.Shutter),
+        .. Painting,
         (WheelLoaderFolder + "start_engine", WheelLoader.StartEngine),
         (WheelLoaderFolder + "start_idle_loop", WheelLoader.IdleLoop),
         (WheelLoaderFolder + "stop_engine", WheelLoader.StopEngine),
@@ -128,6 +128,17 @@ internal static class Catalogue
     /// <summary>A figure's clips in the folder of its skeleton, each named as the figure plays it.</summary>
     private static (string Path, Func<Track> Render)[] Figure(string skeleton, params (string Clip, Func<Track> Render)[] clips) =>
         [.. clips.Select(c => ($"Sounds/PresentScene/{skeleton}/{c.Clip}", c.Render))];
+
+    /// <summary>The painting corner's clips, where its figures and buttons play them from.</summary>
+    private static (string Path, Func<Track> Render)[] Painting =>
+    [
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_on", PaintingSounds.SwitchOn),
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_off", PaintingSounds.SwitchOff),
+        ("Sounds/PresentScene/present_paintress/present_paintress_ontouch", PaintingSounds.PaintressHum),
+        ("Sounds/PresentScene/present_paintress/present_paintress_paint_ontouch", PaintingSounds.RollerSwish),
+        ("Sounds/VanityPackScene/present_builder_male/vanity_builder_idle_special_08", PaintingSounds.PainterHmHm),
+        ("Sounds/VanityPackScene/ButtonSounds/reset_1", PaintingSounds.ResetWipe),
+    ];
 
     /// <summary>A machine's engine set in the folder of its skeleton, named "present_" + its sound name + the clip.</summary>
     private static (string Path, Func<Track> Render)[] Machine(

@@ -11,8 +11,17 @@ public sealed class HostOptions
     /// <summary>Quit after this many frames; 0 or less runs until the game or the window ends it.</summary>
     public int Frames { get; set; }
 
-    /// <summary>The fixed frame time of the headless runner, in seconds.</summary>
-    public double FrameTime { get; set; } = 1.0 / 60.0;
+    private double? frameTime;
+
+    /// <summary>The fixed frame time, in seconds: always the headless runner's (1/60 unless set), the window's only once set.</summary>
+    public double FrameTime
+    {
+        get => frameTime ?? (1.0 / 60.0);
+        set => frameTime = value;
+    }
+
+    /// <summary>The frame time was set (by --frame-time): the window then runs on a clock moved by it, not the system's.</summary>
+    public bool FixedFrameTime => frameTime is not null;
 
     /// <summary>A file of scripted input (see <see cref="InputScript"/>).</summary>
     public string? ScriptPath { get; set; }

@@ -11,7 +11,7 @@ public static partial class CommonUtils
     public static void playVideoFromURL(string? _videoURL) => CommonUtils_Android._playVideoFromURL(_videoURL);
 
     /// <summary>Whether the connectivity monitor says Connected; false while its state is unknown or it is gone.</summary>
-    public static bool isInternetConnectionAvailable() => ConnectivitySeam.Source.IsConnected;
+    public static bool isInternetConnectionAvailable() => ConnectivityAccess.Source.IsConnected;
 
     /// <summary>
     /// Whether a finished web response counts as failed: an error text, no connection, an error document

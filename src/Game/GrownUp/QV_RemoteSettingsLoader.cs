@@ -91,7 +91,7 @@ public sealed class QV_RemoteSettingsLoader
         else
         {
             Log.Error($"Remote settings: the helper facade does not exist; the {DocumentName} wait for the connectivity monitor directly");
-            ConnectivitySeam.Source.WhenInternetConnectionAvailable(Start, string.Empty);
+            ConnectivityAccess.Source.WhenInternetConnectionAvailable(Start, string.Empty);
         }
     }
 

@@ -126,7 +126,7 @@ public sealed class CameraZoom : Component
         showResetButton = cameraZoomObject.getShowResetButton();
         finalOrthographicSize = cameraZoomObject.ZoomValue != 0 ? cameraZoomObject.ZoomValue : FINAL_ORTHOGRAPHIC_SIZE;
         zoom(zoomIn);
-        ZoomServicesSeam.setSelectedObject(cameraZoomObject.getAchievementsForGameObject());
+        AchievementsManager.Instance?.setSelectedObject(cameraZoomObject.getAchievementsForGameObject());
         PostStatusChanged();
     }
 
@@ -155,7 +155,7 @@ public sealed class CameraZoom : Component
         zoomedIn = zoomIn;
         if (zoomIn)
         {
-            ZoomServicesSeam.PauseEntranceCycle?.Invoke();
+            TutorialManager.I?.PauseEntranceCycle();
             closeButtonBase?.AddHandler(ZoomOut);
             if (showResetButton)
             {
@@ -164,7 +164,7 @@ public sealed class CameraZoom : Component
         }
         else
         {
-            ZoomServicesSeam.StartEntranceCycleWithIdleFull?.Invoke();
+            TutorialManager.I?.StartEntranceCycle(true);
             closeButtonBase?.RemoveHandler(ZoomOut);
             if (showResetButton)
             {
@@ -199,7 +199,7 @@ public sealed class CameraZoom : Component
     public void ResetStory()
     {
         zoom(false);
-        ZoomServicesSeam.deleteAchievementsFor(selectedGameObject);
+        AchievementsManager.Instance?.deleteAchievementsFor(selectedGameObject);
         Post(RESET_TOUCHED, SpriteOf(selectedGameObject));
         if (selectedGameObject?.GetComponent<IResetList>() is { } list)
         {
@@ -210,7 +210,7 @@ public sealed class CameraZoom : Component
                     continue;
                 }
 
-                ZoomServicesSeam.deleteAchievementsFor(sprite.GameObject);
+                AchievementsManager.Instance?.deleteAchievementsFor(sprite.GameObject);
                 Post(RESET_TOUCHED, sprite);
             }
         }

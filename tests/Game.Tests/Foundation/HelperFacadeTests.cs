@@ -88,7 +88,7 @@ public sealed class HelperFacadeTests : IDisposable
         Facade.WhenInternetConnectionAvailable(() => ran.Add("new"), 2, "settings");
 
         Assert.Empty(ran);
-        var waiting = ((NoConnectivityMonitor)ConnectivitySeam.Source).TakeWaiting();
+        var waiting = ((NoConnectivityMonitor)ConnectivityAccess.Source).TakeWaiting();
         foreach (var (_, action) in waiting)
         {
             action();

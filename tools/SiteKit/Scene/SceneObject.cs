@@ -49,16 +49,16 @@ internal sealed class SceneObject(string name)
         return this;
     }
 
-    /// <summary>Switched off when the scene loads; code switches it on.</summary>
-    public SceneObject Inactive()
-    {
-        inactive = true;
-        return this;
-    }
-
     public SceneObject OnLayer(int objectLayer)
     {
         layer = objectLayer;
+        return this;
+    }
+
+    /// <summary>The object starts switched off.</summary>
+    public SceneObject Inactive()
+    {
+        inactive = true;
         return this;
     }
 
@@ -108,6 +108,7 @@ internal sealed class SceneObject(string name)
         {
             json["active"] = false;
         }
+
         if (layer is { } l)
         {
             json["layer"] = l;

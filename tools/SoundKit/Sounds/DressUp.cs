@@ -27,9 +27,6 @@ internal static class DressUp
         return track;
     }
 
-    /// <summary>The zoom view's reset: a quick falling sweep.</summary>
-    public static Track ResetZoom() => Sweep(0.35, 900, 420, 71);
-
     /// <summary>The dressing room's reset: a friendly falling sweep that ends on a bell, back to the start.</summary>
     public static Track ResetClothes() => Sweep(0.6, 1100, 380, 79);
 

@@ -3,11 +3,11 @@ using Mibo.Engine.Core;
 namespace Mibo.Game.Foundation;
 
 /// <summary>
-/// Where the foundation reaches the connectivity monitor. Until the monitor is built, <see cref="Source"/> is a
+/// Where the foundation reaches the connectivity monitor, <see cref="QV_Connectivity"/>. Until it starts, <see cref="Source"/> is a
 /// <see cref="NoConnectivityMonitor"/>: never connected, so every handed-over action waits in it; the monitor,
 /// when it starts, takes those over with <see cref="NoConnectivityMonitor.TakeWaiting"/> and sets itself here.
 /// </summary>
-public static class ConnectivitySeam
+public static class ConnectivityAccess
 {
     private static readonly RuntimeLocal<IConnectivitySource> source = new(static () => new NoConnectivityMonitor());
 
