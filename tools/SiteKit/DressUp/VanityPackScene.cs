@@ -57,7 +57,7 @@ internal sealed class VanityPackScene(string skeletonFolder)
     /// <summary>The main camera, with the navigation bar (its home button) on the HUD camera like every game scene's.</summary>
     private static SceneObject Camera() => new SceneObject("Main Camera").At(0, 0, -10).With(
             new SceneComponent("Camera").Set("orthographicSize", 5.0).Set("backgroundColor", "#7ACBEA").Set("cullingMask", ~(1 << Shell.Navigation.HudLayer)))
-        .Add(Shell.Navigation.HudCamera(), Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button")));
+        .Add(Shell.Navigation.HudCamera(), Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.SceneButton("PresentSceneButton", "site_button")));
 
     private static SceneObject Sound(string name, string clip) => new SceneObject(name).With(
         new SceneComponent("AudioSource").Set("clip", $"Sounds/VanityPackScene/ButtonSounds/{clip}"),
