@@ -93,7 +93,7 @@ public sealed class VanityPackBodySelector : Component, IPointerUp
         var selection = GetComponent<VanityPackMachineSelection>();
         if (setBodyPart != bodyPartChoose.Machine)
         {
-            var machine = CommonUtils.resolveSprite(manager.selectedBuilder + VanityPackManager.MACHINE_SELECTION);
+            var machine = VanityPackManager.MachineFigure(manager.selectedBuilder);
             machine?.changeSortingLayer(VanityPackScene.BackLayer);
             machine?.changeSortingLayerOrder(1);
             CommonUtils.resolveSprite(VanityPackManager.BUILDER_SELECTION)?.changeSortingLayerOrder(3);

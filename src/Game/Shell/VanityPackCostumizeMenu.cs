@@ -55,7 +55,7 @@ public sealed class VanityPackCostumizeMenu : Component, IPointerDown, IPointerU
         if (setBodyPart == bodyPartChoose.MachineColor)
         {
             VanityPackManager.setMachineColor(VanityPackManager.Child(worker + VanityPackMachineSelection.MACHINE_SUFFIX, VanityPackManager.MACHINE_PREVIEW), worker);
-            VanityPackManager.setMachineColor(CommonUtils.resolveSprite(worker + VanityPackManager.MACHINE_SELECTION), worker);
+            VanityPackManager.setMachineColor(VanityPackManager.MachineFigure(worker), worker);
             return;
         }
 

@@ -109,7 +109,7 @@ public sealed class VanityPackMachineSelection : Component, IPointerDown, IPoint
 
         if (machineChosen)
         {
-            var machine = CommonUtils.resolveSprite(manager.selectedBuilder + VanityPackManager.MACHINE_SELECTION);
+            var machine = VanityPackManager.MachineFigure(manager.selectedBuilder);
             machine?.changeSortingLayer(VanityPackScene.BackLayer);
             machine?.changeSortingLayerOrder(1);
         }
@@ -132,7 +132,7 @@ public sealed class VanityPackMachineSelection : Component, IPointerDown, IPoint
         {
             CommonUtils.resolveSprite(VanityPackManager.BUILDER_SELECTION)?.changeSortingLayerOrder(3);
         }
-        else if (CommonUtils.resolveSprite(worker + VanityPackManager.MACHINE_SELECTION) is { } machine)
+        else if (VanityPackManager.MachineFigure(worker) is { } machine)
         {
             machine.changeSortingLayer(VanityPackScene.FrontLayer);
             machine.changeSortingLayerOrder(4);

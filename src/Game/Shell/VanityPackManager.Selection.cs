@@ -108,7 +108,7 @@ public partial class VanityPackManager
         {
             Preferences.DeleteKey(machineColorSettingID());
             setMachineColor(Child(selectedBuilder + "_machine", MACHINE_PREVIEW), selectedBuilder);
-            setMachineColor(CommonUtils.resolveSprite(selectedBuilder + MACHINE_SELECTION), selectedBuilder);
+            setMachineColor(MachineFigure(selectedBuilder), selectedBuilder);
             return;
         }
 
@@ -121,6 +121,13 @@ public partial class VanityPackManager
         setCharacter(CommonUtils.resolveSprite(BUILDER_SELECTION), selectedBuilder);
         setCharacter(Child(selectedBuilder, BUILDER_PREVIEW), selectedBuilder);
     }
+
+    /// <summary>
+    /// The large figure of a worker's machine (worker name + "_sprite_selection"); none for a worker without
+    /// one. The builder's name would name the large worker himself, who must never be sent behind the room.
+    /// </summary>
+    public static SimpleSprite? MachineFigure(string worker) =>
+        CommonUtils.resolveSprite(worker + MACHINE_SELECTION) is { } figure && figure.GameObject.Name != BUILDER_SELECTION ? figure : null;
 
     /// <summary>The figure named <paramref name="child"/> among the children of the scene object <paramref name="parent"/>.</summary>
     public static SimpleSprite? Child(string parent, string child) =>

@@ -133,6 +133,25 @@ public sealed class DressingRoomTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Body.Shirt)]
+    [InlineData(Body.Head)]
+    [InlineData(Body.Helmet)]
+    [InlineData(Body.Shoes)]
+    public void The_builder_who_has_no_machine_stays_in_front_of_the_room_whichever_part_is_chosen(Body button)
+    {
+        // His machine's figure would be named like the large worker himself.
+        Assert.Equal(Builder, Manager.selectedBuilder);
+        var layer = LargeWorker.getSortingLayer();
+        Assert.NotEqual("Layer0", layer);
+
+        rig.Tap(BodyButton(button));
+        rig.Choose(Entry(Builder));
+        rig.Tap(BodyButton(button));
+
+        Assert.Equal((layer, 3), (LargeWorker.getSortingLayer(), LargeWorker.getSortingLayerOrder()));
+    }
+
+    [Theory]
     [InlineData(Body.Head, "head", -1.94f, "HeadMenu")]
     [InlineData(Body.Helmet, "helmet", -2.43f, "HelmetMenu")]
     [InlineData(Body.Shoes, "shoes", 0.83f, "ShoesMenu")]
