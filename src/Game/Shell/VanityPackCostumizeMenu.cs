@@ -61,6 +61,7 @@ public sealed class VanityPackCostumizeMenu : Component, IPointerDown, IPointerU
 
         VanityPackManager.setCharacter(VanityPackManager.Child(worker, VanityPackManager.BUILDER_PREVIEW), worker);
         VanityPackManager.setCharacter(CommonUtils.resolveSprite(VanityPackManager.BUILDER_SELECTION), worker);
+        VanityPackManager.DressHandMachine(worker);
     }
 
     /// <summary>Stores a value through the saver of its part.</summary>

@@ -106,6 +106,9 @@ public sealed class VanityPackDefaultValues : Component
         setDefaultFace();
         setDefaultHairStyle();
         setDefaultHairColor();
+
+        // A hand machine's figures carry this worker; those that started before his first look was written put it on now.
+        VanityPackManager.DressHandMachine(GameObject.Name);
     }
 
     public void setDefaultEyes()

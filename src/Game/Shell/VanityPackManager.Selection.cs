@@ -120,6 +120,22 @@ public partial class VanityPackManager
         setCharacter(_CHARACTER, selectedBuilder);
         setCharacter(CommonUtils.resolveSprite(BUILDER_SELECTION), selectedBuilder);
         setCharacter(Child(selectedBuilder, BUILDER_PREVIEW), selectedBuilder);
+        DressHandMachine(selectedBuilder);
+    }
+
+    /// <summary>
+    /// A hand machine's figures carry their worker (the shaker man behind his jackhammer, the damper man at
+    /// his compactor): they put on his look again, as on the site, so the room never shows another man.
+    /// </summary>
+    public static void DressHandMachine(string worker)
+    {
+        foreach (var machine in new[] { Child(worker + "_machine", MACHINE_PREVIEW), MachineFigure(worker) })
+        {
+            if (machine is { vanityPackEnabled: true })
+            {
+                setCharacter(machine, worker);
+            }
+        }
     }
 
     /// <summary>

@@ -172,6 +172,34 @@ public sealed class DressingRoomTests : IDisposable
         Assert.Equal(new Vector3(start.X, height, start.Z), LargeWorker.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("present_damper_man")]
+    [InlineData("present_present_shaker_man")]
+    public void A_hand_machine_s_figures_carry_their_worker_in_his_chosen_look_and_back_to_the_defaults_after_a_reset(string worker)
+    {
+        // The machine entry and the large machine show the man himself, as the site does.
+        var preview = Preview(worker + "_machine", VanityPackManager.MACHINE_PREVIEW);
+        var large = VanityPackManager.MachineFigure(worker)!;
+        var seeded = "builder_hair_" + Stored(worker, "_hair_STYLE") + "_" + Stored(worker, "_hair_COLOR");
+        Assert.Equal(seeded, Shows(preview, "hair"));
+        Assert.Equal(seeded, Shows(large, "hair"));
+
+        // As a tap on his entry would: the list brings his row to the middle.
+        Manager.selecting = true;
+        Entry(worker).GetComponent<VanityPackMachineSelection>()!.PutButtonInPosition();
+        rig.Host.RunUntil(() => !Manager.selecting, 600);
+        Assert.Equal(worker, Manager.selectedBuilder);
+        rig.Tap(Option(Part.ShirtDesign, "dots"));
+
+        Assert.Equal("builder_body_dots_01", Shows(preview, "body"));
+        Assert.Equal("builder_body_dots_01", Shows(large, "body"));
+
+        rig.Tap(GameObject.Find("ResetButton")!);
+
+        Assert.Equal("builder_body_check_01", Shows(preview, "body"));
+        Assert.Equal("builder_hair_short_01", Shows(large, "hair"));
+    }
+
     [Fact]
     public void The_clothes_reset_clears_the_worker_s_thirteen_parts_and_keeps_his_machine_colour()
     {

@@ -39,4 +39,7 @@ internal static class Roster
     public static IEnumerable<string> MachineWorkers => All.Where(d => d.Machine is not null).Select(d => d.Worker);
 
     public static bool Dresses(string worker) => All.Any(d => d.Worker == worker);
+
+    /// <summary>Whether the worker's machine figure carries the worker himself (a hand machine), who then wears his look there too.</summary>
+    public static bool CarriedByMachine(string worker) => worker is ShakerMan or DamperMan;
 }

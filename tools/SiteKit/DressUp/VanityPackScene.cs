@@ -74,7 +74,7 @@ internal sealed class VanityPackScene(string skeletonFolder)
         {
             var (scale, offset) = Fit(d.Machine!, 6.2, 4.8, -2.9);
             return Figure(d.Worker + "_sprite_selection", d.Machine!, new Vec(0.3, 0, 0), scale, "Layer0", 1,
-                FigureSprite().Set("vanityPackIsMachine", true).Set("vanityPackName", d.Worker), offset, skin: SideView(d.Machine!));
+                MachineSprite(d.Worker), offset, skin: SideView(d.Machine!));
         });
 
     /// <summary>The photo booth's model: waits hidden, stands in the polaroid at the middle during a shoot.</summary>
@@ -132,7 +132,7 @@ internal sealed class VanityPackScene(string skeletonFolder)
                     new SceneComponent("VanityPackBodySelector").Set("setBodyPart", "Machine"))
                 .Add(Highlight(), Card())
                 .Add(Figure("present_machine_sprite_preview", machine, Vec.Zero, scale, Ui, 2,
-                    FigureSprite().Set("vanityPackIsMachine", true).Set("vanityPackName", who.Worker).Set("_preventIdleSpecialAnimation", true), offset, skin: SideView(machine))));
+                    MachineSprite(who.Worker).Set("_preventIdleSpecialAnimation", true), offset, skin: SideView(machine))));
         }
 
         return row;
@@ -245,6 +245,13 @@ internal sealed class VanityPackScene(string skeletonFolder)
         new SceneComponent("VanityPackManager").Set("selectedBuilder", Roster.Builder).Set("selectedBodyPart", "body")
             .Set("activeMenu", menus["body"]).Set("shirtMenu", menus["body"]).Set("headMenu", menus["head"]).Set("helmetMenu", menus["helmet"])
             .Set("shoesMenu", menus["shoes"]).Set("machineColorMenus", menus["machine_color"]));
+
+    /// <summary>A machine figure of the room: its worker's colour, and his look too when the machine carries him.</summary>
+    private static SceneComponent MachineSprite(string worker)
+    {
+        var sprite = FigureSprite().Set("vanityPackIsMachine", true).Set("vanityPackName", worker);
+        return Roster.CarriedByMachine(worker) ? sprite.Set("vanityPackEnabled", true) : sprite;
+    }
 
     private static SceneComponent FigureSprite() => new SceneComponent("SimpleSprite").Set("disableAutomaticOnTouch", true);
 

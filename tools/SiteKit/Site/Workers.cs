@@ -133,8 +133,10 @@ internal sealed class Workers(FigureKit kit)
         return figure;
     }
 
-    /// <summary>A worker whose tap this policy plays: his begin, loop and end animations named after his skeleton.</summary>
-    /// <summary>A worker with a hand machine: his tap runs the machine, which wears the colour the child picked for it.</summary>
+    /// <summary>
+    /// A worker with a hand machine, whose tap plays his begin, loop and end animations named after his skeleton;
+    /// the machine wears the colour the child picked for it.
+    /// </summary>
     private static SceneComponent Tool(SceneComponent sprite, string skeleton) => StoredLook.Machine(sprite).Set("disableAutomaticOnTouch", true)
         .Set("actionBeginAnimation", skeleton + "_90_ontouch_begin").Set("actionLoopAnimation", skeleton + "_90_ontouch_loop")
         .Set("actionEndAnimation", skeleton + "_90_ontouch_end");
