@@ -11,6 +11,24 @@ foreach (var (path, paint, settings) in Pictures.All)
     Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
 }
 
+foreach (var (path, paint, settings) in PaintingPictures.All)
+{
+    var picture = Write(root, path, paint);
+    File.WriteAllText(Path.Combine(root, path + ".sprite.json"), settings + "\n");
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+foreach (var art in new[] { PaintingCollections.Sign, PaintingCollections.PaintBuckets })
+{
+    foreach (var (path, paint) in art.Images)
+    {
+        Write(root, path, paint);
+    }
+
+    File.WriteAllText(Path.Combine(root, art.CollectionPath + ".json"), art.Collection);
+    Console.WriteLine($"{art.CollectionPath}.json");
+}
+
 foreach (var (path, paint) in HouseBlocks.Images)
 {
     var picture = Write(root, path, paint);

@@ -46,6 +46,7 @@ internal static class PresentScene
             Backdrop.Build(),
             RoadStrips.Build(),
             figures,
+            new Painting(kit).Build(figures),
             Controls.Cover([.. people, .. builds.Where(b => !b.SelfAndDescendants().Any(o => o.Component("SimpleSprite") is not null))]),
         ];
         var json = new System.Text.Json.Nodes.JsonObject { ["objects"] = new System.Text.Json.Nodes.JsonArray([.. roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.ToJson())]) };

@@ -113,9 +113,9 @@ public sealed class NavigationBarController : Component, IPointerDown
             return;
         }
 
-        if (gameScene && PaintSignSeam.IsZoomed)
+        if (gameScene && PaintSign.zoomed && GameObject.Find(PaintSign.ObjectName)?.GetComponent<PaintSign>() is { } sign)
         {
-            PaintSignSeam.ZoomOut();
+            sign.StartRoutine(sign.Zoom(false));
             return;
         }
 

@@ -12,6 +12,7 @@ internal static class Catalogue
         WheelLoader.Build,
         Excavator.Build,
         Dumper.Build,
+        ColorSwitchFigure.Build,
         .. RailFigures.All,
         .. RoadFigures.All,
         .. WorkerFigures.All,
