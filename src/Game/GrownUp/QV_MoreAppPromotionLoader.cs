@@ -188,48 +188,18 @@ public sealed class QV_MoreAppPromotionLoader : Component
         return QV_MoreAppsPromotionConfiguration.TryCreate(request.Text, out _, out var problem) ? null : problem;
     }
 
-    private IEnumerator DownloadImage(string fileName, Action<Sprite?> result)
-    {
-        var request = ConfigurationServer.Get(ConfigurationServer.PromotionImage(fileName)!, this);
-        yield return request;
-        if (request.IsCancelled)
+    private IEnumerator DownloadImage(string fileName, Action<Sprite?> result) =>
+        PromotionPictureDownload.Fetch(this, fileName, (texture, problem) =>
         {
-            yield break;
-        }
-
-        var texture = Picture(request, fileName, out var problem);
-        if (texture is null && PromotionDevice.IsAndroid && fileName.Contains(PLAYSTORE_SUFFIX, StringComparison.Ordinal))
-        {
-            var fallback = fileName.Replace(PLAYSTORE_SUFFIX, JPG_SUFFIX, StringComparison.Ordinal);
-            request = ConfigurationServer.Get(ConfigurationServer.PromotionImage(fallback)!, this);
-            yield return request;
-            if (request.IsCancelled)
+            if (texture is null)
             {
-                yield break;
+                PromotionLog.Refused($"the promo image \"{fileName}\" could not be had: {problem}");
+                result(null);
+                return;
             }
 
-            texture = Picture(request, fileName, out problem);
-        }
-
-        if (texture is null)
-        {
-            PromotionLog.Refused($"the promo image \"{fileName}\" could not be had: {problem}");
-            result(null);
-            yield break;
-        }
-
-        var sprite = MakeSprite(texture);
-        SavePromoSprite(fileName, sprite);
-        result(sprite);
-    }
-
-    private static Texture2D? Picture(WebRequest request, string name, out string problem)
-    {
-        if (ServerAnswer.Failed(request, out problem))
-        {
-            return null;
-        }
-
-        return ImageDecoder.TryDecode(request.Bytes, ImageLimits.Downloaded, name, out var texture, out problem) ? texture : null;
-    }
+            var sprite = MakeSprite(texture);
+            SavePromoSprite(fileName, sprite);
+            result(sprite);
+        });
 }

@@ -8,30 +8,8 @@ using static Mibo.Game.Tests.GrownUp.PromotionRig;
 namespace Mibo.Game.Tests.GrownUp;
 
 /// <summary>The promotion document and its images against the stand-in: the cache and its expiry, hostile documents, the image cache.</summary>
-public sealed class PromotionDataLoopbackTests : IAsyncLifetime
+public sealed class PromotionDataLoopbackTests : PromotionLoopbackTests
 {
-    private readonly StandInServer server = StandInServer.Start();
-    private readonly List<PromotionRig> rigs = [];
-
-    public Task InitializeAsync() => Task.CompletedTask;
-
-    public async Task DisposeAsync()
-    {
-        foreach (var rig in rigs)
-        {
-            rig.Dispose();
-        }
-
-        await server.DisposeAsync();
-    }
-
-    private PromotionRig Launch(PromotionRig? previous = null)
-    {
-        var rig = previous?.NextLaunch() ?? new PromotionRig(server);
-        rigs.Add(rig);
-        return rig.Start();
-    }
-
     [Fact]
     public void A_downloaded_document_is_stored_as_received_and_used_without_asking_until_it_expires_then_a_failed_download_promotes_nothing()
     {
@@ -49,7 +27,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
 
         // A day later, an hour before the expiry: the stored document, and no request.
         first.Calendar.Now = first.Calendar.Now!.Value.AddHours(23);
-        server.ClearRequests();
+        Server.ClearRequests();
         var second = Launch(first);
         var cached = second.Loader();
         Assert.False(cached.IsJsonLoaded);
@@ -61,7 +39,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
 
         // Past the expiry the server is asked again; when it fails, nothing is promoted though a document is stored.
         second.Calendar.Now = second.Calendar.Now!.Value.AddHours(2);
-        server.SetFault(DocumentPath, StandInFault.NotFound);
+        Server.SetFault(DocumentPath, StandInFault.NotFound);
         var third = Launch(second);
         var expired = third.Loader();
         Assert.Equal((true, null), third.Document(expired));
@@ -80,13 +58,13 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
     [InlineData(48, "2026-03-12T12:00:00Z", false)]
     public void The_hours_a_document_stays_valid_are_clamped_before_the_expiry_is_made(int hours, string expiry, bool asksAgain)
     {
-        server.SetRoute(DocumentPath, StandInResponse.Json(Document(config => config["valid_for_hours"] = hours)));
+        Server.SetRoute(DocumentPath, StandInResponse.Json(Document(config => config["valid_for_hours"] = hours)));
         var rig = Launch();
         Assert.True(rig.Document(rig.Loader()).Delivered);
         Assert.Equal(expiry, rig.Stored(CACHED_CONFIG_EXPIRATION_DATE));
 
         rig.Calendar.Now = rig.Calendar.Now!.Value.AddMinutes(1);
-        server.ClearRequests();
+        Server.ClearRequests();
         Assert.True(rig.Document(rig.Loader()).Delivered);
         Assert.Equal(asksAgain ? 1 : 0, rig.Gets(DocumentPath).Count);
     }
@@ -129,7 +107,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
     public void A_hostile_document_promotes_nothing_is_not_stored_and_is_told_with_its_reason(string name, string body, string reason)
     {
         _ = name;
-        server.SetRoute(DocumentPath, StandInResponse.Json(body));
+        Server.SetRoute(DocumentPath, StandInResponse.Json(body));
         var rig = Launch();
         var loader = rig.Loader();
 
@@ -143,7 +121,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
     [Fact]
     public void App_members_that_are_no_record_or_carry_ids_that_are_not_plain_are_left_out_and_told()
     {
-        server.SetRoute(DocumentPath, StandInResponse.Json("""
+        Server.SetRoute(DocumentPath, StandInResponse.Json("""
             {"configuration":{"enable":"yes"},
              "app":{"appscheme":"good","appbundle":"com.example.good","image_filename":"good.jpg"},
              "alternative1":{"appscheme":"../../prefs","appbundle":"com.example.a"},
@@ -202,7 +180,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
             "More Apps Promotion: Successfully saved promo image to : " + file,
         ], rig.Lines("romo image").Select(Plain));
 
-        server.ClearRequests();
+        Server.ClearRequests();
         var next = Launch(rig);
         var again = Image(next, next.Loader(), Named("digger.jpg"));
         Assert.Equal((expected.Width, expected.Height), (again.Sprite!.Texture.Width, again.Sprite.Texture.Height));
@@ -224,27 +202,27 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
         Assert.Equal([ImageFolder + "crane_playstore.jpg"], rig.Server.Requests.Where(r => r.Path.StartsWith(ImageFolder, StringComparison.Ordinal)).Select(r => r.Path));
 
         // The server lacks the Android variant: the ".jpg" picture is fetched and kept under the name asked for.
-        server.ClearRequests();
-        server.SetFault(ImageFolder + "train_playstore.jpg", StandInFault.NotFound);
+        Server.ClearRequests();
+        Server.SetFault(ImageFolder + "train_playstore.jpg", StandInFault.NotFound);
         Assert.NotNull(Image(rig, loader, Named("train_playstore.jpg")).Sprite);
         Assert.Equal([ImageFolder + "train_playstore.jpg", ImageFolder + "train.jpg"], rig.Server.Requests.Select(r => r.Path));
         Assert.True(File.Exists(Path.Combine(rig.ImageCache, "train_playstore.jpg")));
         Assert.False(File.Exists(Path.Combine(rig.ImageCache, "train.jpg")));
 
         // Only the ".jpg" picture is cached: it serves the Android name without a request.
-        server.ClearRequests();
+        Server.ClearRequests();
         rig.Facade.Android = false;
         Assert.NotNull(Image(rig, loader, Named("roller.jpg")).Sprite);
         rig.Facade.Android = true;
-        server.ClearRequests();
+        Server.ClearRequests();
         Assert.NotNull(Image(rig, loader, Named("roller_playstore.jpg")).Sprite);
         Assert.Empty(rig.Server.Requests);
 
         // Off Android there is no fallback.
         rig.Facade.Android = false;
         Assert.Equal((true, null), Image(rig, loader, Named("train_playstore.jpg")) with { Sprite = null });
-        server.ClearRequests();
-        server.SetFault(ImageFolder + "digger_playstore.jpg", StandInFault.NotFound);
+        Server.ClearRequests();
+        Server.SetFault(ImageFolder + "digger_playstore.jpg", StandInFault.NotFound);
         Assert.Null(Image(rig, loader, Named("digger_playstore.jpg")).Sprite);
         Assert.Equal([ImageFolder + "digger_playstore.jpg"], rig.Server.Requests.Select(r => r.Path));
     }
@@ -263,7 +241,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
     [MemberData(nameof(FailedImages))]
     public void An_image_that_cannot_be_had_is_told_delivers_none_and_is_not_cached(string name, StandInFault fault, string reason)
     {
-        server.SetFault(ImageFolder + name, fault);
+        Server.SetFault(ImageFolder + name, fault);
         var rig = Launch();
         Assert.Equal((true, null), Image(rig, rig.Loader(), Named(name)));
         Assert.False(File.Exists(Path.Combine(rig.ImageCache, name)));
@@ -273,7 +251,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
     [Fact]
     public void A_picture_beyond_the_size_limits_is_refused_before_it_is_decoded()
     {
-        server.SetRoute(ImageFolder + "wide.jpg", new StandInResponse(200, "image/png", new Texture2D(4096, 2).EncodeToPng()));
+        Server.SetRoute(ImageFolder + "wide.jpg", new StandInResponse(200, "image/png", new Texture2D(4096, 2).EncodeToPng()));
         var rig = Launch();
         Assert.Null(Image(rig, rig.Loader(), Named("wide.jpg")).Sprite);
         Assert.Contains("the picture is 4096x2, larger than 2048x2048", Assert.Single(rig.Lines("could not be had")), StringComparison.Ordinal);
@@ -308,7 +286,7 @@ public sealed class PromotionDataLoopbackTests : IAsyncLifetime
         var rig = Launch();
         var outside = Path.Combine(rig.Folder, "escape.jpg");
         File.WriteAllBytes(outside, new Texture2D(2, 2).EncodeToPng());
-        server.ClearRequests();
+        Server.ClearRequests();
 
         Assert.Equal((true, null), Image(rig, rig.Loader(), Named(name!)));
         Assert.Empty(rig.Server.Requests);

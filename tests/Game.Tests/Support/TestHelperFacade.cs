@@ -14,6 +14,9 @@ internal sealed class TestHelperFacade : QV_Helper
 
     public bool FirstRun { get; set; }
 
+    /// <summary>Whether the device counts as connected; unset, the connectivity monitor decides.</summary>
+    public bool? Connected { get; set; }
+
     /// <summary>The package ids (Android) or schemes (elsewhere) that count as installed.</summary>
     public HashSet<string> Installed { get; } = new(StringComparer.Ordinal);
 
@@ -40,7 +43,7 @@ internal sealed class TestHelperFacade : QV_Helper
 
     public override bool FilterInstalledApps(string? appScheme) => appScheme is not null && Installed.Contains(appScheme);
 
-    public override bool IsInternetConnectionAvailable() => CommonUtils.isInternetConnectionAvailable();
+    public override bool IsInternetConnectionAvailable() => Connected ?? CommonUtils.isInternetConnectionAvailable();
 
     public override void WhenInternetConnectionAvailable(Action _action, float _refreshInterval, string? _id) =>
         ConnectivityAccess.Source.WhenInternetConnectionAvailable(_action, _id);
