@@ -18,6 +18,7 @@ internal static class Pictures
         .. RoadPictures.All,
         ("Sprites/Site/acre", Acre, """{ "pixelsPerUnit": 32 }"""),
         ("Sprites/Site/cloud_puff", CloudPuff, """{ "pixelsPerUnit": 128 }"""),
+        .. GatePictures.All,
         .. PromotionPictures.All,
     ];
 
