@@ -145,17 +145,13 @@ public sealed partial class MoreAppsButtonController
 
         Log.Info(fileName + " doesn't exist locally");
         Log.Info("trying to load more apps promo sprite from remote");
-        yield return PromotionPictureDownload.Fetch(this, fileName, (picture, _) =>
+        yield return PromotionPictureDownload.FetchSprite(this, fileName, SavePromoSprite, (sprite, _) =>
         {
-            if (picture is null)
+            if (sprite is null)
             {
                 PromotionLog.Refused($"the promo image \"{fileName}\" could not be had; the older button stays hidden");
-                callback(null);
-                return;
             }
 
-            var sprite = MakeSprite(picture);
-            SavePromoSprite(fileName, sprite);
             callback(sprite);
         });
     }
@@ -177,6 +173,5 @@ public sealed partial class MoreAppsButtonController
     private static DateTime CooldownEnd(string scheme) =>
         PromotionDates.ReadDate(Preferences.GetString(APP_COOLDOWN_END_DATE + scheme, string.Empty)) ?? DateTime.MinValue;
 
-    private static Sprite MakeSprite(Texture2D texture) =>
-        Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    private static Sprite MakeSprite(Texture2D texture) => PromotionPictureDownload.WholeSprite(texture);
 }

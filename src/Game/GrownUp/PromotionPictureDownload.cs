@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Mibo.Engine.Core;
+using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
 using Mibo.Engine.Web;
 
@@ -12,6 +14,28 @@ namespace Mibo.Game.GrownUp;
 /// </summary>
 internal static class PromotionPictureDownload
 {
+    /// <summary>A sprite over the whole texture, its pivot at the centre.</summary>
+    public static Sprite WholeSprite(Texture2D texture) =>
+        Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+
+    /// <summary>
+    /// Delivers the picture as a sprite after <paramref name="save"/> has cached it, or none with the reason; a
+    /// failed download is never cached.
+    /// </summary>
+    public static IEnumerator FetchSprite(Component owner, string fileName, Action<string, Sprite> save, Action<Sprite?, string> result) =>
+        Fetch(owner, fileName, (texture, problem) =>
+        {
+            if (texture is null)
+            {
+                result(null, problem);
+                return;
+            }
+
+            var sprite = WholeSprite(texture);
+            save(fileName, sprite);
+            result(sprite, string.Empty);
+        });
+
     /// <summary>Delivers the texture, or none with the reason; nothing when the owner went away meanwhile.</summary>
     public static IEnumerator Fetch(Component owner, string fileName, Action<Texture2D?, string> result)
     {

@@ -143,8 +143,7 @@ public sealed class QV_MoreAppPromotionLoader : Component
         }
     }
 
-    private static Sprite MakeSprite(Texture2D texture) =>
-        Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    private static Sprite MakeSprite(Texture2D texture) => PromotionPictureDownload.WholeSprite(texture);
 
     private IEnumerator Download(Action<string?> result)
     {
@@ -189,17 +188,13 @@ public sealed class QV_MoreAppPromotionLoader : Component
     }
 
     private IEnumerator DownloadImage(string fileName, Action<Sprite?> result) =>
-        PromotionPictureDownload.Fetch(this, fileName, (texture, problem) =>
+        PromotionPictureDownload.FetchSprite(this, fileName, SavePromoSprite, (sprite, problem) =>
         {
-            if (texture is null)
+            if (sprite is null)
             {
                 PromotionLog.Refused($"the promo image \"{fileName}\" could not be had: {problem}");
-                result(null);
-                return;
             }
 
-            var sprite = MakeSprite(texture);
-            SavePromoSprite(fileName, sprite);
             result(sprite);
         });
 }
