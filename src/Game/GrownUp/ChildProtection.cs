@@ -53,14 +53,32 @@ public class ChildProtection : AdviceLayer, IPointerUp
     private bool pressHadSecondFinger;
     private long tapLiftedFrame = -1;
 
+    private static readonly RuntimeEvent onSetupChildProtectionHandlers = new();
+
     /// <summary>Raised when an overlay is about to be shown.</summary>
-    public static event Action onSetupChildProtection = static () => { };
+    public static event Action onSetupChildProtection
+    {
+        add => onSetupChildProtectionHandlers.Add(value);
+        remove => onSetupChildProtectionHandlers.Remove(value);
+    }
+
+    private static readonly RuntimeEvent onChildProtectionSuccessHandlers = new();
 
     /// <summary>Raised when the check passes, also when it is not asked.</summary>
-    public static event Action onChildProtectionSuccess = static () => { };
+    public static event Action onChildProtectionSuccess
+    {
+        add => onChildProtectionSuccessHandlers.Add(value);
+        remove => onChildProtectionSuccessHandlers.Remove(value);
+    }
+
+    private static readonly RuntimeEvent onChildProtectionFailureHandlers = new();
 
     /// <summary>Raised 1.15 s after the overlay was closed without the swipe.</summary>
-    public static event Action onChildProtectionFailure = static () => { };
+    public static event Action onChildProtectionFailure
+    {
+        add => onChildProtectionFailureHandlers.Add(value);
+        remove => onChildProtectionFailureHandlers.Remove(value);
+    }
 
     /// <summary>Whether this check is still waiting for its swipe.</summary>
     public bool IsWaiting => !verdictGiven && showAdvice;
@@ -73,7 +91,7 @@ public class ChildProtection : AdviceLayer, IPointerUp
     {
         if (!ChildProtectionSettings.IsCheckAsked(_type))
         {
-            onChildProtectionSuccess();
+            onChildProtectionSuccessHandlers.Raise();
             _block?.Invoke(NOT_ASKED);
             return;
         }
@@ -83,7 +101,7 @@ public class ChildProtection : AdviceLayer, IPointerUp
             return;
         }
 
-        onSetupChildProtection();
+        onSetupChildProtectionHandlers.Raise();
         if (createAdviceLayerFromPrefab() is not { } root)
         {
             _failure?.Invoke(ASKED);
@@ -163,7 +181,7 @@ public class ChildProtection : AdviceLayer, IPointerUp
             StartRoutine(After(AL_DELAY_FOR_BLOCK, () =>
             {
                 _blockFailureAction?.Invoke(ASKED);
-                onChildProtectionFailure();
+                onChildProtectionFailureHandlers.Raise();
             }));
         }
     }
@@ -206,7 +224,7 @@ public class ChildProtection : AdviceLayer, IPointerUp
         if (IsWaiting && IsTwoFingerSwipe())
         {
             removeAdviceBox();
-            onChildProtectionSuccess();
+            onChildProtectionSuccessHandlers.Raise();
             StartRoutine(After(AL_DELAY_FOR_BLOCK, () => _blockAction?.Invoke(ASKED)));
         }
     }

@@ -54,9 +54,21 @@ public sealed class QVParentalGate : Component
 
     private Tween[] entrance = [];
 
-    public static event Action onHide = static () => { };
+    private static readonly RuntimeEvent onHideHandlers = new();
 
-    public static event Action onShow = static () => { };
+    public static event Action onHide
+    {
+        add => onHideHandlers.Add(value);
+        remove => onHideHandlers.Remove(value);
+    }
+
+    private static readonly RuntimeEvent onShowHandlers = new();
+
+    public static event Action onShow
+    {
+        add => onShowHandlers.Add(value);
+        remove => onShowHandlers.Remove(value);
+    }
 
     public static float PG_DELAY_FOR_BLOCK { get; set; } = 1f;
 
@@ -95,7 +107,7 @@ public sealed class QVParentalGate : Component
         instance.Value = gate;
         gate.Setup(mainText, secondaryText, block, failure);
         gate.isVisible = true;
-        onShow();
+        onShowHandlers.Raise();
     }
 
     public static void Show(string type, string canvasName, string mainText, string secondaryText, Action? block) =>
@@ -140,7 +152,7 @@ public sealed class QVParentalGate : Component
         }
 
         isVisible = false;
-        onHide();
+        onHideHandlers.Raise();
         var background = Background;
         if (bgImage is not null && Exists(bgImage))
         {

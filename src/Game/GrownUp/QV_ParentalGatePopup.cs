@@ -42,11 +42,23 @@ public sealed class QV_ParentalGatePopup : Component
 
     private Tween[] entrance = [];
 
+    private static readonly RuntimeEvent onHideHandlers = new();
+
     /// <summary>Raised when a gate starts closing.</summary>
-    public static event Action onHide = static () => { };
+    public static event Action onHide
+    {
+        add => onHideHandlers.Add(value);
+        remove => onHideHandlers.Remove(value);
+    }
+
+    private static readonly RuntimeEvent onShowHandlers = new();
 
     /// <summary>Raised when a gate has been made.</summary>
-    public static event Action onShow = static () => { };
+    public static event Action onShow
+    {
+        add => onShowHandlers.Add(value);
+        remove => onShowHandlers.Remove(value);
+    }
 
     /// <summary>Base time in seconds of the slide moves.</summary>
     public static float PG_DELAY_FOR_BLOCK { get; set; } = 1f;
@@ -91,7 +103,7 @@ public sealed class QV_ParentalGatePopup : Component
         instance.Value = gate;
         gate.Setup(_mainText, _secondaryText, _block, _failure);
         gate.IsVisible = true;
-        onShow();
+        onShowHandlers.Raise();
     }
 
     public static void Show(QV_ChildProtectionType _type, string _mainText, string _secondaryText, Action? _block) =>
@@ -200,7 +212,7 @@ public sealed class QV_ParentalGatePopup : Component
         }
 
         IsVisible = false;
-        onHide();
+        onHideHandlers.Raise();
         var clips = QV_SoundCollectionGeneral.I;
         QV_SoundManager.I?.PlayOneShot(success ? clips?.ParentalGateSuccess : clips?.ParentalGateError, 1f);
         GatePopupMotion.Leave(this, container, Background, entrance, PG_DELAY_FOR_BLOCK, success, () => blockSuccessAction?.Invoke());
