@@ -132,14 +132,7 @@ internal sealed class GateRig : IDisposable
         return new Vector2(centre.X, centre.Y);
     }
 
-    // The event is the whole process's: gates of tests running beside this one close too.
-    private void Hidden()
-    {
-        if (ReferenceEquals(Mibo.Engine.Core.Runtime.Current, Engine.Runtime))
-        {
-            HideFrames.Add(Frame);
-        }
-    }
+    private void Hidden() => HideFrames.Add(Frame);
 
     private void Apply()
     {
