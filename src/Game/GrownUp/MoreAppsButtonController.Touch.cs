@@ -84,10 +84,10 @@ public sealed partial class MoreAppsButtonController
             SetAppOnCooldown(appName);
             AutoFade.ShowFade(FADE_TIME, FADE_TIME, Color.White, static () => { });
             // The page is shown at once rather than in the fade's action, which a running fade would drop.
-            var page = MoreAppsServer.PageAddress(MoreAppsServer.OlderButtonPage(PromotionDevice.LanguageCode), PromotionWebViewSeam.CallbackFlag);
+            var page = MoreAppsServer.PageAddress(MoreAppsServer.OlderButtonPage(PromotionDevice.LanguageCode), PromotionPage.CallbackFlag);
             if (page.Length > 0)
             {
-                PromotionWebViewSeam.ShowWebview(page);
+                PromotionPage.Show(page);
             }
 
             QVAnalyticsEvents.tagPromoButton(QVAnalyticsEvents.QV_CP_SUCCESS, appID, appName);

@@ -7,7 +7,7 @@ namespace Mibo.Game.GrownUp;
 /// <summary>
 /// The links the promotion opens outside the game, all of them from server documents. A store link must be
 /// one whole https address without user part, white space or control characters, on one of the
-/// <see cref="StoreHosts"/> (none are set in a shipped build, so nothing opens until a build names its store),
+/// <see cref="StoreHosts"/> or one the build lets links leave for (none are set in a shipped build, so nothing opens until a build names its store),
 /// or the store's own "market://details?id=" form with a plain id. The more-apps page must lie on the
 /// more-apps server itself.
 /// </summary>
@@ -19,6 +19,10 @@ public static class PromotionLinks
 
     /// <summary>Hosts whose https pages may open as store pages.</summary>
     public static HashSet<string> StoreHosts => storeHosts.Value;
+
+    /// <summary>The hosts the build lets links leave for (the command line's --link-host), which the web view's pages use too.</summary>
+    private static IEnumerable<string> LinkHosts =>
+        Runtime.Current is { } runtime ? Mibo.Engine.Web.WebViewSystem.Of(runtime).Settings.ExternalHosts : [];
 
     /// <summary>Whether the link may leave the game; when not, why.</summary>
     public static bool IsStoreLink(string? url, out string reason)
@@ -42,7 +46,7 @@ public static class PromotionLinks
             return false;
         }
 
-        if (!StoreHosts.Contains(uri.IdnHost))
+        if (!StoreHosts.Contains(uri.IdnHost) && !LinkHosts.Contains(uri.IdnHost))
         {
             reason = $"the host \"{uri.IdnHost}\" is not a store the game opens";
             return false;

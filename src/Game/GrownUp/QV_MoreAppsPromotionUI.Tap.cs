@@ -77,7 +77,7 @@ public sealed partial class QV_MoreAppsPromotionUI
             InvokeOnHide();
             if (PageAddress(configuration?.link_webview) is { Length: > 0 } address)
             {
-                PromotionWebViewSeam.ShowWebview(address);
+                PromotionPage.Show(address);
             }
             else
             {
@@ -127,7 +127,7 @@ public sealed partial class QV_MoreAppsPromotionUI
     /// </summary>
     public static string PageAddress(string? linkWebview)
     {
-        var flag = PromotionWebViewSeam.CallbackFlag;
+        var flag = PromotionPage.CallbackFlag;
         if (string.IsNullOrEmpty(linkWebview))
         {
             PromotionLog.Error(PAGE_FALLBACK_ERROR);

@@ -242,17 +242,19 @@ public sealed class MoreAppsLayerTests : PromotionLoopbackTests
     {
         Server.SetRoute(ChildProtectionPath, StandInResponse.Json("""{"promo":"no"}"""));
         var (rig, _, _) = Scene(layerMode: false);
-        var pages = new List<string>();
-        PromotionWebViewSeam.View = pages.Add;
 
         rig.Host.Play(Steps.Tap("MoreAppsButton"));
-        Assert.Equal([Server.MoreAppsBase + "/index_en.html?bundle-id=de.quorvel.mibovrettors&app-id=604118372&lang=en&country=GB&model=Test-Machine&topbanner=true&orientation=landscape&mibocallback=true"], pages);
+        Assert.Equal([Server.MoreAppsBase + "/index_en.html?bundle-id=de.quorvel.mibovrettors&app-id=604118372&lang=en&country=GB&model=Test-Machine&topbanner=true&orientation=landscape&mibocallback=true"], rig.Pages);
         Assert.Single(rig.Lines("Set more apps promo app on cooldown : exampledigger"));
+        rig.Host.RunFor(0.5);
+        Assert.True(QV_WebView.I!.IsShowingPage);
 
+        // The page covers the game until the grown-up closes it.
+        QV_WebView.I.HideWebview();
         rig.Host.RunFor(1.5);
         rig.Facade.Connected = false;
         rig.Host.Play(Steps.Tap("MoreAppsButton"));
-        Assert.Single(pages);
+        Assert.Single(rig.Pages);
         Assert.NotNull(GameObject.Find(MoreAppsLink.ADVICE_OBJECT));
     }
 

@@ -189,23 +189,22 @@ public sealed class PromotionButtonTests : PromotionLoopbackTests
     {
         Server.SetRoute(ChildProtectionPath, StandInResponse.Json("""{"promo":"no"}"""));
         var rig = Launch();
-        var pages = new List<string>();
-        PromotionWebViewSeam.View = pages.Add;
         var ui = Shown(rig);
         var (_, hides) = Count(ui);
-        var hiddenBeforePage = false;
-        PromotionWebViewSeam.View = url =>
-        {
-            hiddenBeforePage = hides() == 1;
-            pages.Add(url);
-        };
 
         ui.OnClick();
+        var frames = 0;
+        while (!rig.Pages.Any() && frames++ < 60)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.Equal(1, hides());
         rig.Host.RunFor(0.4);
         Assert.Equal(
             [Server.MoreAppsBase + "/index.html?bundle-id=de.quorvel.mibovrettors&app-id=604118372&lang=en&country=GB&model=Test-Machine&topbanner=true&orientation=landscape&mibocallback=true"],
-            pages);
-        Assert.True(hiddenBeforePage);
+            rig.Pages);
+        Assert.True(QV_WebView.I!.IsShowingPage);
         Assert.Equal("2026-03-12", rig.Stored("app_cooldown_end_date_exampledigger"));
         Assert.Single(rig.Lines("More Apps Promotion: Loaded webview url is null or empty! Using standard url as fallback"));
     }
@@ -215,8 +214,6 @@ public sealed class PromotionButtonTests : PromotionLoopbackTests
     {
         Server.SetRoute(ChildProtectionPath, StandInResponse.Json("""{"promo":"no"}"""));
         var rig = Launch();
-        var pages = new List<string>();
-        PromotionWebViewSeam.View = pages.Add;
         var ui = Shown(rig);
 
         ui.OnClick();
@@ -224,7 +221,7 @@ public sealed class PromotionButtonTests : PromotionLoopbackTests
         rig.Host.RunFor(0.6);
         Assert.False(ui.isBlocked);
         Assert.Equal(Vector3.One, ui.Transform.LocalScale);
-        Assert.Single(pages);
+        Assert.Single(rig.Pages);
         Assert.Equal(OffScreen, ui.Transform.LocalPosition);
     }
 
@@ -232,8 +229,6 @@ public sealed class PromotionButtonTests : PromotionLoopbackTests
     public void An_offline_tap_for_the_web_page_plays_the_sound_and_shows_then_nothing_more()
     {
         var rig = Launch();
-        var pages = new List<string>();
-        PromotionWebViewSeam.View = pages.Add;
         var ui = Shown(rig);
         var (shows, hides) = Count(ui);
         rig.Facade.Connected = false;
@@ -243,7 +238,7 @@ public sealed class PromotionButtonTests : PromotionLoopbackTests
         Assert.Equal(1, shows());
         Assert.Equal(0, hides());
         Assert.Null(QV_ParentalGatePopup.Instance);
-        Assert.Empty(pages);
+        Assert.Empty(rig.Pages);
     }
 
     public static TheoryData<string, string> Pages => new()

@@ -31,6 +31,17 @@ public sealed class PromotionLinksTests : IDisposable
     public void Only_https_pages_of_a_known_store_or_the_stores_own_form_with_a_plain_id_leave_the_game(string? link, bool leaves) =>
         Assert.Equal(leaves, PromotionLinks.IsStoreLink(link, out _));
 
+    [Fact]
+    public void A_host_the_build_lets_links_leave_for_opens_as_a_store_too_and_only_over_https()
+    {
+        Assert.False(PromotionLinks.IsStoreLink("https://apps.example/details?id=a", out _));
+        var room = Mibo.Engine.Web.WebViewSystem.Of(engine.Runtime);
+        room.Settings = room.Settings.WithExternalHost("apps.example");
+
+        Assert.True(PromotionLinks.IsStoreLink("https://APPS.example/details?id=a", out _));
+        Assert.False(PromotionLinks.IsStoreLink("http://apps.example/details?id=a", out _));
+    }
+
     [Theory]
     [InlineData("page", "?a=1", "page?a=1")]
     [InlineData("page?tab=2", "?a=1", "page?tab=2&a=1")]

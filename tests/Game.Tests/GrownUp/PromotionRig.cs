@@ -42,6 +42,7 @@ internal sealed class PromotionRig : IDisposable
             Calendar = Calendar,
             Seed = 5,
         };
+        GameBootstrap.NameContacts(options);
         options.GameAssemblies.Add(GameAssembly.Assembly);
         options.GameAssemblies.Add(typeof(PromotionRig).Assembly);
         Host = new HeadlessHost(options);
@@ -72,6 +73,9 @@ internal sealed class PromotionRig : IDisposable
     public FakeDevice Device { get; } = new() { LanguageTag = "en", CountryCode = "GB" };
 
     public WebSystem Web => Host.Runtime.GetSystem<WebSystem>()!;
+
+    /// <summary>Every address the web view's pages loaded, in order (the headless host's web view is the scripted fake).</summary>
+    public List<string> Pages => [.. ((FakeWebViewBackend)WebViewSystem.Of(Runtime).Backend).Pages.SelectMany(p => p.Loads)];
 
     public string ImageCache => Path.Combine(Folder, "data", PromotionImageCache.FOLDER);
 
