@@ -14,8 +14,9 @@ namespace Mibo.Bench;
 /// A long seeded run over the dump site of the construction scene: random taps on its machines, drags, held
 /// arrow keys, the zoom view's reset and close buttons, and the loaded dumper's hand-overs to the tipping
 /// dumper, as a child and the excavation would make them. Every half second it counts the stones: every
-/// loose stone is carried, or lies on the site within the world; every bed stone is in the bed; every tipped
-/// stone lies on the site or in the bed. It ends with the figures, and fails on a lost stone or an error line.
+/// loose stone is carried, or lies on the site within the world; every bed stone is in the bed and within
+/// the world; every tipped stone lies on the site or in the bed. It ends with the figures, and fails on a
+/// lost stone or an error line.
 /// </summary>
 public static class DumpSiteSoak
 {
@@ -239,7 +240,11 @@ public static class DumpSiteSoak
                 if (!EngineObject.Exists(fall) || fall.Transform.Parent != dumper.rightDumperCollider?.Transform)
                 {
                     problems.Add($"frame {host.Frame}: a bed stone is not in the bed");
+                    continue;
                 }
+
+                // A shown bed stone is a body of its own: it may have fallen out while still the bed's child.
+                Within(fall.GameObject, "bed stone");
             }
 
             mostReleased = Math.Max(mostReleased, StoneFall.stones.Count);

@@ -192,6 +192,21 @@ public sealed class DumpSiteLoopTests : IDisposable
     }
 
     [Fact]
+    public void Up_pressed_and_let_go_while_the_dumper_backs_in_does_not_stop_it_short_of_the_dump_site()
+    {
+        // The child has zoomed onto the dumper while it waits away; its load is called in and the child
+        // presses up (its tip) too early.
+        site.Tap(SiteObjects.TippingDumper);
+        site.Run(2);
+        site.Dumper.MoveIn();
+        site.Run(0.3);
+        site.Hold("Up", 0.3);
+
+        Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8), "the dumper arrives all the same");
+        Assert.InRange(site.DumperFigure.Transform.Position.X, DumpSiteScene.DumperStandX - 0.2f, DumpSiteScene.DumperStandX + 0.2f);
+    }
+
+    [Fact]
     public void A_loader_that_leaves_with_a_stone_while_the_dumper_stands_ready_waits_off_screen_and_comes_in_when_it_has_left()
     {
         site.Dumper.MoveIn();
