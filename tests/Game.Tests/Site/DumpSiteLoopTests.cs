@@ -246,6 +246,41 @@ public sealed class DumpSiteLoopTests : IDisposable
     }
 
     [Fact]
+    public void The_dump_site_keeps_its_tipped_stones_in_its_container_and_a_dropped_loose_stone_goes_quiet_on_its_ground()
+    {
+        var container = GameObject.Find("dump_stone_container")!.GetComponent<StoneContainer>()!;
+        Assert.True(container.GetComponent<Collider2D>()!.IsTrigger);
+        Assert.Empty(container.stones);
+
+        site.Dumper.MoveIn();
+        Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8));
+        site.Dumper.rightDumperAction();
+        Assert.True(site.RunUntil(() => StoneFall.stones.All(s => s.GetComponent<Rigidbody2D>()!.IsSleeping), 12));
+        Assert.Equal(StoneFall.stones.ToHashSet(), container.stones.Select(s => s.GameObject).ToHashSet());
+        Assert.Contains(site.Host.Log.Entries, e => e.Message.StartsWith("A new stone entered the trigger: bed_stone", StringComparison.Ordinal));
+        Assert.True(site.RunUntil(() => site.Dumper.movedOut && !site.DumperFigure.spriteIsMoving(), 10));
+
+        // A loose stone carries the same bounce, off the same slope onto the same ground.
+        var stone = Scoop();
+        var bopp = stone.GetComponent<BoppCollider>()!;
+        var slope = GameObject.Find("dump_slope")!.GetComponent<Collider2D>();
+        var ground = GameObject.Find("dump_ground")!.GetComponent<Collider2D>();
+        Assert.Same(slope, bopp.boppCollider);
+        Assert.Same(ground, bopp.finalCollider);
+        Assert.True(bopp.Enabled);
+
+        DriveToTheDumpSite();
+        site.Tap(SiteObjects.WheelLoader);
+        site.Run(1);
+        site.Hold("Down", 1.6);
+        Assert.Null(stone.Transform.Parent);
+        Assert.True(site.RunUntil(() => !bopp.Enabled, 8), "the dropped stone goes quiet once it rests on the dump site's ground");
+        Assert.True(stone.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.DoesNotContain(site.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_bulldozer_earns_its_push_star_once_per_drop_at_its_right_bound()
     {
         var bulldozer = site.Bulldozer;

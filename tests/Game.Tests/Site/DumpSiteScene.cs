@@ -19,14 +19,16 @@ internal sealed class DumpSiteScene : IDisposable
     public const float PileFrontX = -1.27f;
     public const float StoneLineX = -4.95f;
 
-    /// <summary>Where the tipping dumper stands ready in the dump site after a trip.</summary>
-    public const float DumperStandX = -3.85f;
+    /// <summary>Where the tipping dumper stands ready in the dump site after a trip: its start, out by 2.9 and back by 3.</summary>
+    public const float DumperStandX = -4.15f;
 
     // Half the frames of the window: the scene is large, and the stories keep to game time.
-    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
+    private readonly ShippedGameHost shipped;
 
-    public DumpSiteScene()
+    /// <param name="width">The screen's width at a height of 720 pixels: a wider screen lengthens the machines' drives.</param>
+    public DumpSiteScene(int width = 1280)
     {
+        shipped = new(frameTime: 1.0 / 30.0, width: width);
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
