@@ -59,8 +59,11 @@ internal sealed class Railway(FigureKit kit, Machines machines)
 
     public const double SignalX = 0.35;
 
-    /// <summary>The ground drill in the yard, and the hole template it leaves.</summary>
-    public const double DrillX = -3.5;
+    /// <summary>
+    /// The ground drill at the yard's front, in front of the dump site, its mast right of where the enlarged
+    /// loader stands to drop its stone; and the hole template it leaves.
+    /// </summary>
+    public const double DrillX = -3.1;
     public const double DrillY = -2.15;
     public const string HoleTemplate = "Prefabs/present_drill_hole";
 
