@@ -15,35 +15,11 @@ public sealed class DumpSiteLoopTests : IDisposable
 
     public void Dispose() => site.Dispose();
 
-    /// <summary>Tap the loader, drive it into the stones until one is scooped and the loader backs off the pile.</summary>
-    private GameObject Scoop()
-    {
-        site.Tap(SiteObjects.WheelLoader);
-        site.Run(1.5);
-        Assert.True(site.Loader.engineStarted);
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Right"));
-        Assert.True(site.RunUntil(() => site.Bucket.Pickable is not null, 4), "the bucket scoops a stone");
-        var stone = site.Bucket.Pickable!;
-        site.Run(1.5);
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Right"));
-        site.Run(0.5);
-        return stone;
-    }
-
-    /// <summary>Drive left until the loader has gone to the dump site and come to a stop there.</summary>
-    private void DriveToTheDumpSite()
-    {
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
-        Assert.True(site.RunUntil(() => site.Loader.outOfScreen, 5), "the loader drives off its site with the stone");
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
-        Assert.True(site.RunUntil(() => site.Loader.wheelLoaderIsOnDumpPosition && !site.LoaderFigure.spriteIsMoving() && !site.Loader.enteringDumpSite, 12));
-    }
-
     [Fact]
     public void A_child_scoops_a_stone_drives_it_to_the_dump_site_and_lowers_the_shovel_to_drop_it_there()
     {
         var loose = 0;
-        var stone = Scoop();
+        var stone = site.Scoop();
 
         // Scooped: a kinematic passenger of the bucket, the shovel up by itself, and the scoop's star.
         Assert.Equal(site.Bucket.Transform, stone.Transform.Parent);
@@ -56,7 +32,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.False(site.LoaderFigure.HudMovingRight);
         Assert.True(site.LoaderFigure.Transform.Position.X < DumpSiteScene.PileFrontX);
 
-        DriveToTheDumpSite();
+        site.DriveToTheDumpSite();
         Assert.False(CameraZoom.Instance!.zoomedIn, "the camera left the loader when it drove off");
         var loader = site.LoaderFigure.Transform;
         Assert.True(OccupyLocations.DumpSiteOccupied);
@@ -100,7 +76,7 @@ public sealed class DumpSiteLoopTests : IDisposable
     [Fact]
     public void A_stone_let_go_at_the_pick_up_site_spins_the_other_way_from_one_let_go_at_the_dump_site()
     {
-        var stone = Scoop();
+        var stone = site.Scoop();
         site.Hold("Down", 1.6);
 
         Assert.Null(stone.Transform.Parent);
@@ -211,7 +187,7 @@ public sealed class DumpSiteLoopTests : IDisposable
     {
         site.Dumper.MoveIn();
         Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8));
-        Scoop();
+        site.Scoop();
         site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
         Assert.True(site.RunUntil(() => site.Loader.outOfScreen, 5));
         site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
@@ -229,8 +205,8 @@ public sealed class DumpSiteLoopTests : IDisposable
     [Fact]
     public void A_dumper_called_in_while_the_loader_holds_the_site_waits_and_comes_in_when_the_loader_has_gone_back()
     {
-        Scoop();
-        DriveToTheDumpSite();
+        site.Scoop();
+        site.DriveToTheDumpSite();
         site.Dumper.MoveIn();
         Assert.True(site.Dumper.waitingForDump);
         site.Run(0.5);
@@ -261,7 +237,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.True(site.RunUntil(() => site.Dumper.movedOut && !site.DumperFigure.spriteIsMoving(), 10));
 
         // A loose stone carries the same bounce, off the same slope onto the same ground.
-        var stone = Scoop();
+        var stone = site.Scoop();
         var bopp = stone.GetComponent<BoppCollider>()!;
         var slope = GameObject.Find("dump_slope")!.GetComponent<Collider2D>();
         var ground = GameObject.Find("dump_ground")!.GetComponent<Collider2D>();
@@ -269,7 +245,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.Same(ground, bopp.finalCollider);
         Assert.True(bopp.Enabled);
 
-        DriveToTheDumpSite();
+        site.DriveToTheDumpSite();
         site.Tap(SiteObjects.WheelLoader);
         site.Run(1);
         site.Hold("Down", 1.6);
@@ -305,8 +281,8 @@ public sealed class DumpSiteLoopTests : IDisposable
     {
         var loose = site.LooseStones.Select(s => s.Transform.Position).ToArray();
         var start = site.LoaderFigure.Transform.Position;
-        var stone = Scoop();
-        DriveToTheDumpSite();
+        var stone = site.Scoop();
+        site.DriveToTheDumpSite();
         site.Tap(SiteObjects.WheelLoader);
         site.Run(1);
         site.Hold("Down", 1.6);

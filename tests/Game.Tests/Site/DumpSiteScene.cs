@@ -89,5 +89,29 @@ internal sealed class DumpSiteScene : IDisposable
     public bool RunUntil(Func<bool> condition, double seconds) =>
         Host.RunUntil(condition, (int)Math.Ceiling(seconds / Host.FrameTime));
 
+    /// <summary>Tap the loader, drive it into the stones until one is scooped and the loader backs off the pile.</summary>
+    public GameObject Scoop()
+    {
+        Tap(SiteObjects.WheelLoader);
+        Run(1.5);
+        Assert.True(Loader.engineStarted);
+        Host.Run(InputScript.Parse("keydown Right"));
+        Assert.True(RunUntil(() => Bucket.Pickable is not null, 4), "the bucket scoops a stone");
+        var stone = Bucket.Pickable!;
+        Run(1.5);
+        Host.Run(InputScript.Parse("keyup Right"));
+        Run(0.5);
+        return stone;
+    }
+
+    /// <summary>Drive left until the loader has gone to the dump site and come to a stop there.</summary>
+    public void DriveToTheDumpSite()
+    {
+        Host.Run(InputScript.Parse("keydown Left"));
+        Assert.True(RunUntil(() => Loader.outOfScreen, 5), "the loader drives off its site with the stone");
+        Host.Run(InputScript.Parse("keyup Left"));
+        Assert.True(RunUntil(() => Loader.wheelLoaderIsOnDumpPosition && !LoaderFigure.spriteIsMoving() && !Loader.enteringDumpSite, 12));
+    }
+
     public int Stars(string objectName) => AchievementsManager.Instance!.earnedStarsFor(objectName);
 }

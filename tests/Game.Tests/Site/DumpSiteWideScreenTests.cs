@@ -4,8 +4,10 @@ using Mibo.Game.Site;
 namespace Mibo.Game.Tests.Site;
 
 /// <summary>
-/// The dump site on a screen wider than 16:9, where the tipping dumper's drives grow by up to 2 and it waits
-/// beyond the pick-up site's end, over the dumper's lane: its load rides in over the end wall, whole.
+/// The dump site on a screen wider than 16:9, where the machines' drives grow: the tipping dumper waits beyond
+/// the pick-up site's end, over the dumper's lane, and its load rides in over the end wall, whole; the loader
+/// drives 4.9 instead of 3.7 into the dump site, its bucket into the site's left wall, and the stone it drops
+/// there stays on the site.
 /// </summary>
 public sealed class DumpSiteWideScreenTests : IDisposable
 {
@@ -44,6 +46,21 @@ public sealed class DumpSiteWideScreenTests : IDisposable
                 Assert.InRange(s.Transform.Position.Y, -1.3f, -0.7f);
             });
         }
+    }
+
+    [Fact]
+    public void A_stone_the_loader_drops_at_the_far_end_of_its_longer_drive_stays_on_the_dump_site()
+    {
+        var stone = site.Scoop();
+        site.DriveToTheDumpSite();
+        site.Tap(SiteObjects.WheelLoader);
+        site.Run(1);
+        site.Hold("Down", 1.6);
+        Assert.Null(stone.Transform.Parent);
+
+        site.Run(4);
+        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.InRange(stone.Transform.Position.Y, -1.3f, -0.9f);
     }
 
     private static float SiteObject(string name) => Mibo.Engine.Core.GameObject.Find(name)!.Transform.Position.X;

@@ -43,8 +43,9 @@ internal static class DumpSite
     public const double LoaderDumpX = -4.3;
     public const double DumpGroundY = -1.22;
 
-    /// <summary>The inner face of the dump site's left wall.</summary>
+    /// <summary>The inner face of the dump site's left wall, and how thick the wall is.</summary>
     public const double DumpLeft = -6.05;
+    public const double DumpEdgeThickness = 2.0;
 
     /// <summary>The loader reappears here at the dump site and drives 3.7 in.</summary>
     public const double LoaderDumpEntryX = LoaderDumpX + 3.7;
@@ -106,14 +107,17 @@ internal static class DumpSite
 
         var line = new SceneObject("loader_stone_line").At(StoneLineX, LoaderY);
         var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, PickUpFloorRight, LoaderY);
-        var dumpGround = Floor("dump_ground", -6.6, LoaderLeftBound, DumpGroundY);
+        var dumpGround = Floor("dump_ground", DumpLeft - DumpEdgeThickness, LoaderLeftBound, DumpGroundY);
         var slope = new SceneObject("dump_slope").At(DumperX - 0.95, DumpGroundY).OnLayer(StoneLayer).With(
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.05, 0), new Vec2(0.3, 0), new Vec2(0.3, 0.45) }));
         // Walls at both ends of the stones' grounds, where a stone pushed along by a machine would fall off.
+        // The dump site's wall is thick: on a wide screen the loader drives further in and its bucket reaches
+        // into the wall, and a stone let go there is pushed back out on the site's side, the nearer one.
+        var edge = new SceneObject("dump_edge").At(DumpLeft - (DumpEdgeThickness / 2), 0).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(DumpEdgeThickness, 6)));
         // The pick-up site's end wall stays below the tipping dumper's bed, which drives over it to its waiting
         // place: a wall across the bed's way would hold the load back and scrape it out of the bed. Whatever
         // leaves the bed on that way lands on the dumper's lane, which reaches past the widest screen.
-        var edge = new SceneObject("dump_edge").At(DumpLeft - 0.2, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
         var end = EndWall("pick_up_end", PickUpFloorRight + 0.2);
         var lane = Floor("dumper_lane", PickUpFloorRight, LaneRight, LoaderY);
         var laneEnd = EndWall("dumper_lane_end", LaneRight + 0.2);
