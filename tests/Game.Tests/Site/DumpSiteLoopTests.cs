@@ -183,6 +183,45 @@ public sealed class DumpSiteLoopTests : IDisposable
     }
 
     [Fact]
+    public void Taps_on_the_tipping_dumper_while_it_drives_in_and_out_do_not_end_its_drives_half_way()
+    {
+        var dumper = site.Dumper;
+        var figure = site.DumperFigure;
+        var away = figure.Transform.Position.X;
+
+        // The first tap zooms onto the dumper and starts its engine; from then on a tap plays its touch animation.
+        site.Tap(SiteObjects.TippingDumper);
+        site.Run(2);
+        for (var trip = 0; trip < 2; trip++)
+        {
+            dumper.MoveIn();
+            site.Run(0.2);
+            TapCab(figure);
+            Assert.True(site.RunUntil(() => dumper.inDumpPosition, 10), "the dumper arrives");
+            Assert.InRange(figure.Transform.Position.X, DumpSiteScene.DumperStandX - 0.2f, DumpSiteScene.DumperStandX + 0.2f);
+
+            dumper.rightDumperAction();
+            Assert.True(site.RunUntil(() => dumper.movedOut && figure.Transform.Position.X > away - 0.6f, 8));
+            TapCab(figure);
+            Assert.True(site.RunUntil(() => dumper.movedOut && !figure.spriteIsMoving(), 10));
+            Assert.InRange(figure.Transform.Position.X, away - 0.2f, away + 0.2f);
+            Assert.False(OccupyLocations.DumpSiteOccupied);
+        }
+
+        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f));
+
+        // Standing still, a tap plays its touch animation as before.
+        Assert.False(figure.disableAutomaticOnTouch);
+    }
+
+    /// <summary>A tap on the tipping dumper's cab, clear of the loader in front of its bed.</summary>
+    private void TapCab(SimpleSprite figure)
+    {
+        var p = figure.Transform.Position;
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse(FormattableString.Invariant($"tap {p.X + 0.6f} {p.Y + 0.5f}")));
+    }
+
+    [Fact]
     public void A_loader_that_leaves_with_a_stone_while_the_dumper_stands_ready_waits_off_screen_and_comes_in_when_it_has_left()
     {
         site.Dumper.MoveIn();
