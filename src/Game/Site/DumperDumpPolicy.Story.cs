@@ -18,9 +18,6 @@ public sealed partial class DumperDumpPolicy
     /// <summary>The forward drive under way is a drive out after a tip (not the drive away after a reset).</summary>
     private bool drivingOut;
 
-    /// <summary>The sprite's own choice to play a touch animation on a tap, kept while a drive turns it off.</summary>
-    private bool? touchAnimationBeforeDrive;
-
     private void DriveIn(SimpleSprite figure)
     {
         playStopEngineSound = true;
@@ -53,13 +50,12 @@ public sealed partial class DumperDumpPolicy
 
     protected override void DriveBegan(string moveLoop)
     {
-        // Every drive of this dumper is its own, none steered: a tap's touch animation would replace the move
-        // loop on its track and end it half-way, an arrival (ready to tip) or a departure wherever it stood,
-        // and the next drive would take it past the dump site's wall with its load.
-        if (Figure is { } figure && touchAnimationBeforeDrive is null)
+        // Every drive of this dumper is its own, none steered: ended half-way by a tap it would be an arrival
+        // (ready to tip) or a departure wherever it stood, and the next drive would take it past the dump
+        // site's wall with its load.
+        if (Figure is { } figure)
         {
-            touchAnimationBeforeDrive = figure.disableAutomaticOnTouch;
-            figure.disableAutomaticOnTouch = true;
+            KeepTapsOffTheDrive(figure);
         }
 
         if (animationID_Equals(moveLoop, BackwardLoop))
@@ -76,7 +72,7 @@ public sealed partial class DumperDumpPolicy
 
     protected override void DriveEnded(string moveLoop)
     {
-        RestoreTouchAnimation();
+        LetTapsPlayAgain();
         if (resetting || Figure is not { } figure)
         {
             return;
@@ -204,16 +200,6 @@ public sealed partial class DumperDumpPolicy
         Transform.Position = startPosition;
         figure.useIncrementalMove = true;
         figure.movingDistance = new Vector3(DumpSiteMoves.ByNotch(2.9f, 4.9f), 0, 0);
-    }
-
-    private void RestoreTouchAnimation()
-    {
-        if (touchAnimationBeforeDrive is { } before && Figure is { } figure)
-        {
-            figure.disableAutomaticOnTouch = before;
-        }
-
-        touchAnimationBeforeDrive = null;
     }
 
     private IEnumerator DriveOutAfterReset()

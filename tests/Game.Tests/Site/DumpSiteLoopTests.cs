@@ -222,6 +222,41 @@ public sealed class DumpSiteLoopTests : IDisposable
     }
 
     [Fact]
+    public void Taps_on_the_loader_while_it_drives_off_and_into_the_dump_site_do_not_end_its_drives_half_way()
+    {
+        var stone = site.Scoop();
+        var loader = site.Loader;
+        var figure = site.LoaderFigure;
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
+        Assert.True(site.RunUntil(() => loader.outOfScreen, 5));
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
+        site.Run(0.3);
+        var leaving = figure.Transform.Position.X;
+        site.Tap(SiteObjects.WheelLoader);
+        site.Run(0.3);
+        Assert.False(loader.wheelLoaderIsOnDumpPosition, "the loader drives on off the screen before it changes site");
+        Assert.True(figure.Transform.Position.X < leaving);
+
+        // It changes site only once it has driven its 3.5 off the screen's left edge (at -6.05).
+        var furthest = leaving;
+        Assert.True(site.RunUntil(
+            () =>
+            {
+                furthest = loader.wheelLoaderIsOnDumpPosition ? furthest : MathF.Min(furthest, figure.Transform.Position.X);
+                return loader.wheelLoaderIsOnDumpPosition;
+            },
+            8));
+        Assert.True(furthest < -7.5f, $"it changed site at {furthest}");
+
+        Assert.True(site.RunUntil(() => loader.enteringDumpSite && figure.Transform.Position.X < DumpSiteScene.DumpEntryX - 1.5f, 8));
+        site.Tap(SiteObjects.WheelLoader);
+        Assert.True(site.RunUntil(() => !loader.enteringDumpSite && !figure.spriteIsMoving(), 8));
+        Assert.InRange(figure.Transform.Position.X, DumpSiteScene.LoaderDropX - 0.6f, DumpSiteScene.LoaderDropX + 0.6f);
+        Assert.Equal(site.Bucket.Transform, stone.Transform.Parent);
+        Assert.False(figure.disableAutomaticOnTouch);
+    }
+
+    [Fact]
     public void A_loader_that_leaves_with_a_stone_while_the_dumper_stands_ready_waits_off_screen_and_comes_in_when_it_has_left()
     {
         site.Dumper.MoveIn();

@@ -19,6 +19,10 @@ internal sealed class DumpSiteScene : IDisposable
     public const float PileFrontX = -1.27f;
     public const float StoneLineX = -4.95f;
 
+    /// <summary>Where the loader comes back at the dump site, and where it stops there to drop its stone: 3.7 in, less its braking.</summary>
+    public const float DumpEntryX = -0.6f;
+    public const float LoaderDropX = -3.8f;
+
     /// <summary>Where the tipping dumper stands ready in the dump site after a trip: its start, out by 2.9 and back by 3.</summary>
     public const float DumperStandX = -4.15f;
 
