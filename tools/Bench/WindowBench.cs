@@ -21,9 +21,11 @@ internal static class WindowBench
         }
 
         using var display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : XServer.Start(output);
+        // A data folder of the run's own, so a measurement never reads or writes a child's settings.
+        var data = Directory.CreateTempSubdirectory("mibo-bench-window-");
         var start = new ProcessStartInfo(program)
         {
-            ArgumentList = { "--bench-window", "--frames", frames.ToString(CultureInfo.InvariantCulture) },
+            ArgumentList = { "--bench-window", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -58,6 +60,7 @@ internal static class WindowBench
         }
 
         child.WaitForExit();
+        data.Delete(recursive: true);
         return child.ExitCode;
     }
 
