@@ -6,6 +6,7 @@ namespace Mibo.Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    private static int anyComponentsVersion;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
@@ -99,11 +100,15 @@ public sealed class GameObject : EngineObject
     /// </summary>
     internal (int Version, ulong Known, ulong Taken) HookCache { get; set; }
 
+    /// <summary>Counts changes to any object's list of components, so what is worked out from several objects' lists can be kept until one changes.</summary>
+    internal static int AnyComponentsVersion => anyComponentsVersion;
+
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
         components.Add(component);
         ComponentsVersion++;
+        Interlocked.Increment(ref anyComponentsVersion);
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -112,6 +117,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(component);
         ComponentsVersion++;
+        Interlocked.Increment(ref anyComponentsVersion);
     }
 
     public T? GetComponent<T>()

@@ -88,5 +88,12 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
     /// <summary>The step in which the pair was last seen touching.</summary>
     public long Seen { get; set; }
 
-    public (long, long, bool) Key => (A.Id, B.Id, IsTrigger);
+    /// <summary>Whether a collision hook is taken on either side, as worked out at <see cref="HeardAt"/> for these bodies.</summary>
+    public bool Heard { get; set; }
+
+    public int HeardAt { get; set; } = -1;
+
+    public Rigidbody2D? HeardBodyA { get; set; }
+
+    public Rigidbody2D? HeardBodyB { get; set; }
 }
