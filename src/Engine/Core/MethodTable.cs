@@ -5,15 +5,17 @@ using System.Reflection;
 namespace Mibo.Engine.Core;
 
 /// <summary>
-/// The methods of a component type that can be called by name, with no argument or one, compiled to
-/// delegates once per type on first use. The most derived declaration of a name wins.
+/// The methods of a component type that can be called by name, with no argument or one, found once per type on
+/// first use and each compiled to a delegate when it is first called: a type has hundreds of such methods with
+/// its base classes, of which a scene calls a few, and compiling them all kept the first frame waiting for seconds.
+/// The most derived declaration of a name wins.
 /// </summary>
 internal sealed class MethodTable
 {
     private static readonly ConcurrentDictionary<Type, MethodTable> Cache = new();
 
-    private readonly Dictionary<string, Action<object, object?>> noArgument = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<object, object?>> oneArgument = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LazyCall> noArgument = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LazyCall> oneArgument = new(StringComparer.Ordinal);
 
     private MethodTable(Type type)
     {
@@ -36,7 +38,7 @@ internal sealed class MethodTable
                 };
                 if (table is not null && !table.ContainsKey(m.Name))
                 {
-                    table[m.Name] = Compile(type, m);
+                    table[m.Name] = new LazyCall(type, m);
                 }
             }
         }
@@ -49,15 +51,15 @@ internal sealed class MethodTable
     {
         if (hasArgument && oneArgument.TryGetValue(name, out var one))
         {
-            return one;
+            return one.Call;
         }
 
         if (noArgument.TryGetValue(name, out var none))
         {
-            return none;
+            return none.Call;
         }
 
-        return oneArgument.GetValueOrDefault(name);
+        return oneArgument.GetValueOrDefault(name)?.Call;
     }
 
     private static Action<object, object?> Compile(Type type, MethodInfo m)
@@ -84,5 +86,13 @@ internal sealed class MethodTable
         }
 
         return Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+    }
+
+    /// <summary>A method and its delegate, compiled on first call (two threads may both compile it; either result serves).</summary>
+    private sealed class LazyCall(Type type, MethodInfo method)
+    {
+        private Action<object, object?>? compiled;
+
+        public Action<object, object?> Call => compiled ??= Compile(type, method);
     }
 }
