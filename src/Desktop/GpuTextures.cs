@@ -2,6 +2,7 @@ using Mibo.Engine.Mathematics;
 using Raylib_cs;
 using EngineTexture = Mibo.Engine.Rendering.Texture;
 using EngineTexture2D = Mibo.Engine.Rendering.Texture2D;
+using PixelRect = Mibo.Engine.Rendering.PixelRect;
 using RenderTexture = Mibo.Engine.Rendering.RenderTexture;
 
 namespace Mibo.Desktop;
@@ -9,12 +10,17 @@ namespace Mibo.Desktop;
 /// <summary>
 /// The graphics-device copies of the engine's textures. Pixels go up as they are in memory, row 0 first,
 /// so a texture coordinate of the engine (v up from the bottom row) is the device's t as it stands.
-/// A texture is uploaded again when its version changes and freed once the engine has let go of it.
+/// A texture is uploaded again when its version changes, only the rectangle that changed when that is at most
+/// half of it (a painted stroke), and freed once the engine has let go of it.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<int, Entry> entries = [];
+    private Color32[] staging = [];
     private int frames;
+
+    /// <summary>Pixels sent by rectangle uploads and by whole uploads of changed textures, for the benchmark.</summary>
+    public long PixelsUpdated { get; private set; }
 
     public uint IdOf(EngineTexture texture) => texture switch
     {
@@ -79,9 +85,15 @@ internal sealed unsafe class GpuTextures : IDisposable
                 var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new Entry(new WeakReference<EngineTexture>(texture), gpu, texture.Version, null);
             }
+            else if (SavesTime(texture, entry.Version, out var region))
+            {
+                UpdateRegion(entry.Texture.Id, texture, region);
+                entry = entry with { Version = texture.Version };
+            }
             else
             {
                 Rlgl.UpdateTexture(entry.Texture.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                PixelsUpdated += (long)texture.Width * texture.Height;
                 entry = entry with { Version = texture.Version };
             }
         }
@@ -89,6 +101,32 @@ internal sealed unsafe class GpuTextures : IDisposable
         Configure(texture, entry.Texture);
         entries[texture.Id] = entry;
         return entry;
+    }
+
+    /// <summary>Whether only a part changed since the device's version, small enough that sending it alone is cheaper.</summary>
+    internal static bool SavesTime(EngineTexture2D texture, int uploadedVersion, out PixelRect region) =>
+        texture.TryGetChangedSince(uploadedVersion, out region) && region.Area * 2 <= (long)texture.Width * texture.Height;
+
+    /// <summary>Sends one rectangle, its rows packed one after the other as the device expects them.</summary>
+    private void UpdateRegion(uint id, EngineTexture2D texture, PixelRect region)
+    {
+        if (region.IsEmpty)
+        {
+            return;
+        }
+
+        if (staging.Length < region.Area)
+        {
+            staging = new Color32[region.Area];
+        }
+
+        texture.CopyPixels(region, staging);
+        fixed (Color32* rows = staging)
+        {
+            Rlgl.UpdateTexture(id, region.X, region.Y, region.Width, region.Height, PixelFormat.UncompressedR8G8B8A8, rows);
+        }
+
+        PixelsUpdated += region.Area;
     }
 
     private static void Configure(EngineTexture source, Texture2D gpu)

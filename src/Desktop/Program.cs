@@ -6,13 +6,12 @@ namespace Mibo.Desktop;
 
 public static class Program
 {
-    public const string FirstScene = "PresentScene";
+    public const string FirstScene = "SplashScene";
 
     public static int Main(string[] args)
     {
         var options = new HostOptions();
-        options.KnownWebServers.UnionWith(ConnectivitySettings.Servers);
-        options.KnownPingHosts.UnionWith(ConnectivitySettings.PingHosts);
+        GameBootstrap.NameContacts(options);
         if (HostArguments.Parse(args, options) is { } error)
         {
             Console.Error.WriteLine(error);

@@ -14,7 +14,9 @@ namespace Mibo.Desktop;
 /// The window a child plays in. Each turn of the loop: window events (focus, minimise, size, fullscreen
 /// key), input (or the script's), one engine frame, then the frame's draw list executed, screenshots read
 /// back, and the picture shown. Closing the window quits the engine, which saves the preferences (the
-/// window's own size and fullscreen state among them).
+/// window's own size and fullscreen state among them). With --frame-time every frame moves the engine's clock
+/// by exactly that time, as the headless runner does, so a run of frames covers the same game time however
+/// slowly the machine draws them.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -24,6 +26,7 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly WindowCaptures captures;
     private readonly RaylibAudioOutput? audio;
+    private readonly ManualClock? clock;
     private ScriptPlayer? script;
     private bool focused = true;
     private bool minimised;
@@ -34,8 +37,10 @@ internal sealed class WindowHost : IDisposable
         this.options = options;
         this.output = output;
         GameSetup.Prepare(options);
+        clock = options.FixedFrameTime ? new ManualClock() : null;
         Runtime = new Runtime(new RuntimeOptions
         {
+            Clock = clock,
             ResourceRoot = options.ResourceRoot,
             DataFolder = options.DataDir,
             RandomSeed = options.Seed,
@@ -186,6 +191,7 @@ internal sealed class WindowHost : IDisposable
             WindowEvents();
             var scripted = script?.BeforeFrame() ?? false;
             input.Feed(Runtime.Input, Runtime.Screen.Height, mouse: !scripted);
+            clock?.Advance(options.FrameTime);
             Runtime.Tick();
             var ticked = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!scripted)
@@ -214,7 +220,8 @@ internal sealed class WindowHost : IDisposable
 
         WindowMemory.Remember(Runtime.Preferences);
         Runtime.Quit();
-        output.WriteLine($"window: {Runtime.Time.FrameCount} frames of \"{Runtime.Scenes.ActiveSceneName}\", {errors} error line(s)");
+        output.WriteLine($"window: {Runtime.Time.FrameCount} frames of \"{Runtime.Scenes.ActiveSceneName}\", {errors} error line(s), " +
+                         $"{Runtime.Time.Time.ToString("0.###", CultureInfo.InvariantCulture)} s of game time");
         return options.FailOnError && errors > 0 ? 1 : 0;
     }
 

@@ -1,10 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Mibo.Desktop.Tests;
 
 /// <summary>Starts the real program, built beside these tests, and collects what it prints.</summary>
 internal static class DesktopProgram
 {
+    /// <summary>
+    /// The --frame-time value of the runs whose assertions depend on where the game is in time: 1/60 s a frame,
+    /// so a count of frames or a script's wait covers the same game time however slowly the display draws.
+    /// </summary>
+    public static readonly string FrameTime = (1.0 / 60.0).ToString("R", CultureInfo.InvariantCulture);
+
     public sealed record Result(int ExitCode, string Output);
 
     /// <summary>src/Desktop/bin/CONFIGURATION/net10.0 of the repository these tests were built from.</summary>

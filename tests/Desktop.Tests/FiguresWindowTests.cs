@@ -9,7 +9,6 @@ namespace Mibo.Desktop.Tests;
 /// ground show where none does. The scene's camera looks at (0, -0.7) with 5 units of half-height, so in
 /// a 1280x720 window a unit is 72 pixels and the world origin is at pixel (640, 410.4) from the bottom left.
 /// </summary>
-[Collection(WindowRuns.FrameCounted)]
 public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly Color32 Sky = new(0x8F, 0xD3, 0xF5);
@@ -27,7 +26,7 @@ public sealed class FiguresWindowTests(VirtualDisplay display) : IClassFixture<V
         Assert.True(display.Problem is null, display.Problem);
         var shot = Path.Combine(folder, "figures.png");
         var run = DesktopProgram.Run(display.Display, folder,
-            "--scene", "FiguresScene", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
+            "--scene", "FiguresScene", "--frames", "60", "--frame-time", DesktopProgram.FrameTime, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var picture = Texture2D.FromPng(File.ReadAllBytes(shot));

@@ -13,7 +13,6 @@ namespace Mibo.Desktop.Tests;
 /// and the origin is at pixel (640, 360) from the bottom left. Every run starts on a fresh installation, so the
 /// first-use advice opens first and the script's first tap closes it.
 /// </summary>
-[Collection(WindowRuns.FrameCounted)]
 public sealed partial class InteractionWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const string CloseAdvice = "wait 1.5\ntap 0 3\n";
@@ -36,7 +35,7 @@ public sealed partial class InteractionWindowTests(VirtualDisplay display) : ICl
         File.WriteAllText(path, script);
         var shot = Path.Combine(folder, name + ".png");
         var run = DesktopProgram.Run(display.Display, folder,
-            "--scene", "InteractionTestScene", "--script", path, "--screenshot", shot, "--data-dir", Path.Combine(folder, name + "-data"), "--fail-on-error");
+            "--scene", "InteractionTestScene", "--script", path, "--frame-time", DesktopProgram.FrameTime, "--screenshot", shot, "--data-dir", Path.Combine(folder, name + "-data"), "--fail-on-error");
         Assert.True(run.ExitCode == 0, run.Output);
         return (run, Texture2D.FromPng(File.ReadAllBytes(shot)));
     }

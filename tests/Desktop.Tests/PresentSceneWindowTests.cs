@@ -10,7 +10,6 @@ namespace Mibo.Desktop.Tests;
 /// units of half-height put the button's middle (3.2, 1.62) at pixel (1216, 652) from the bottom left; the
 /// pixel looked at is 0.17 units right of it, on the red face beside the white cross.
 /// </summary>
-[Collection(WindowRuns.FrameCounted)]
 public sealed class PresentSceneWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-present-window-").FullName;
@@ -22,12 +21,12 @@ public sealed class PresentSceneWindowTests(VirtualDisplay display) : IClassFixt
     {
         Assert.True(display.Problem is null, display.Problem);
         var script = Path.Combine(folder, "excavator.txt");
-        // The loader brings each figure in on a frame of its own (some 125 frames), then the cover fades: counted in
-        // frames first, so a slow, busy virtual display with long frames still sees the whole pop-in.
+        // The loader brings each figure in on a frame of its own (some 125 frames), then the cover fades: the first
+        // 200 frames see the whole pop-in.
         File.WriteAllText(script, "frames 200\nwait 4\ntap present_excavator_sprite_hint_point\nwait 1.5\n");
         var shot = Path.Combine(folder, "shot.png");
         var run = DesktopProgram.Run(display.Display, folder,
-            "--scene", "PresentScene", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
+            "--scene", "PresentScene", "--script", script, "--frame-time", DesktopProgram.FrameTime, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var picture = Texture2D.FromPng(File.ReadAllBytes(shot));

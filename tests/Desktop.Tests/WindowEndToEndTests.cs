@@ -78,14 +78,24 @@ public sealed class WindowEndToEndTests(VirtualDisplay display) : IClassFixture<
     {
         RequireDisplay();
         var data = Path.Combine(folder, "data");
-        var run = DesktopProgram.Run(display.Display, folder, "--frames", "3", "--data-dir", data, "--fail-on-error");
+        var run = DesktopProgram.Run(display.Display, folder, "--scene", "PresentScene", "--frames", "3", "--data-dir", data, "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
-        // The game opens on the construction site.
         Assert.Contains("window: 3 frames of \"PresentScene\", 0 error line(s)", run.Output);
         Assert.True(run.Output.Split("No sound device").Length <= 2, "the missing sound device is reported more than once");
         var preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
         Assert.Contains("window.width", preferences);
+    }
+
+    [Fact]
+    public void The_game_opens_on_the_splash_which_starts_the_once_a_launch_start_up()
+    {
+        RequireDisplay();
+        var run = DesktopProgram.Run(display.Display, folder, "--frames", "3", "--data-dir", Path.Combine(folder, "splash-data"), "--fail-on-error");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("window: 3 frames of \"SplashScene\", 0 error line(s)", run.Output);
+        Assert.Contains("START PRELOADING STARTSCENE", run.Output);
     }
 
     private static int WhitePixels(Texture2D picture, (int X, int Y) from, (int X, int Y) to)

@@ -6,6 +6,9 @@ namespace Mibo.Desktop.Tests;
 /// </summary>
 public sealed class ZoomWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
+    /// <summary>A tap on the wheel loader, then on the close button. The start-up cover takes taps until it has faded: the first tap waits for it.</summary>
+    internal const string ZoomInAndOut = "wait 3\ntap -4.0 -1.4\nwait 3.5\ntap CloseButton\nwait 2\n";
+
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-zoom-window-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -15,10 +18,9 @@ public sealed class ZoomWindowTests(VirtualDisplay display) : IClassFixture<Virt
     {
         Assert.True(display.Problem is null, display.Problem);
         var script = Path.Combine(folder, "zoom.txt");
-        // The start-up cover takes taps until it has faded; on a busy machine slow frames keep it up longer.
-        File.WriteAllText(script, "wait 3\ntap -4.0 -1.4\nwait 3.5\ntap CloseButton\nwait 2\n");
+        File.WriteAllText(script, ZoomInAndOut);
         var run = DesktopProgram.Run(display.Display, folder,
-            "--scene", "FigureTestScene", "--script", script, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
+            "--scene", "FigureTestScene", "--script", script, "--frame-time", DesktopProgram.FrameTime, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var settled = run.Output.Split('\n').Where(l => l.Contains("camera \"Main Camera\" settled at", StringComparison.Ordinal)).ToList();

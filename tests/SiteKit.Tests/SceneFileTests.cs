@@ -31,6 +31,51 @@ public sealed class SceneFileTests
     }
 
     [Fact]
+    public void The_committed_shell_scenes_regenerate_byte_for_byte_and_name_only_what_the_resources_have()
+    {
+        foreach (var (name, json) in Mibo.Tools.SiteKit.Shell.ShellScene.Generate(Path.Combine(Repo, "resources", "Skeletons")))
+        {
+            var committed = Path.Combine(Repo, "resources", "Scenes", name + ".json");
+            Assert.True(File.Exists(committed) && File.ReadAllText(committed) == json, $"resources/Scenes/{name}.json is stale; run `dotnet run --project tools/SiteKit` and commit it");
+            foreach (var path in new[] { "skeletonPath", "controller", "sprite" }.SelectMany(key => Values(json, key)))
+            {
+                Assert.True(File.Exists(Path.Combine(Repo, "resources", path + ".json")) || File.Exists(Path.Combine(Repo, "resources", path + ".png")), $"{name} names \"{path}\", which the resources do not have");
+            }
+        }
+    }
+
+    private static IEnumerable<string> Values(string json, string key)
+    {
+        var found = new List<string>();
+        void Walk(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == key && p.Value.ValueKind == JsonValueKind.String)
+                    {
+                        found.Add(p.Value.GetString()!);
+                    }
+
+                    Walk(p.Value);
+                }
+            }
+            else if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray())
+                {
+                    Walk(item);
+                }
+            }
+        }
+
+        using var doc = JsonDocument.Parse(json);
+        Walk(doc.RootElement);
+        return found;
+    }
+
+    [Fact]
     public void Every_figure_has_its_skeleton_on_its_first_child_and_every_figure_name_is_taken_once()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(CommittedPath));

@@ -9,6 +9,8 @@ using Mibo.Bench;
 //   window [FRAMES] [PROGRAM]     the construction scene in the game's window against bare raylib, its launch and memory
 //   all                           all of them, one after the other: every ratio from one run
 //   dumpsite [SEED] [FRAMES]      a long seeded run of random play over the dump site; fails on a lost stone or an error line
+//   paint [STEPS]                 a long stroke on the construction scene's house front and sign; prints the cost of a
+//                                 stroke step (blend, packing, and under a display the window's upload)
 var mode = args.Length > 0 ? args[0] : "physics";
 switch (mode)
 {
@@ -25,8 +27,10 @@ switch (mode)
         return Math.Max(failed, WindowBench.Run(null, 300, Console.Out));
     case "dumpsite":
         return DumpSiteSoak.Report(Number(1, 1), Number(2, 36_000), Console.Out);
+    case "paint":
+        return PaintBench.Run(Number(1, 2000), Console.Out);
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT] | window [FRAMES] [PROGRAM] | dumpsite [SEED] [FRAMES] | all");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT] | window [FRAMES] [PROGRAM] | dumpsite [SEED] [FRAMES] | all | paint [STEPS]");
         return 2;
 }
 

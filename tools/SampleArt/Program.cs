@@ -11,6 +11,24 @@ foreach (var (path, paint, settings) in Pictures.All)
     Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
 }
 
+foreach (var (path, paint, settings) in PaintingPictures.All)
+{
+    var picture = Write(root, path, paint);
+    File.WriteAllText(Path.Combine(root, path + ".sprite.json"), settings + "\n");
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+foreach (var art in new[] { PaintingCollections.Sign, PaintingCollections.PaintBuckets })
+{
+    foreach (var (path, paint) in art.Images)
+    {
+        Write(root, path, paint);
+    }
+
+    File.WriteAllText(Path.Combine(root, art.CollectionPath + ".json"), art.Collection);
+    Console.WriteLine($"{art.CollectionPath}.json");
+}
+
 foreach (var (path, paint) in HouseBlocks.Images)
 {
     var picture = Write(root, path, paint);
@@ -37,6 +55,19 @@ foreach (var (path, paint) in HudPictures.Images)
 
 File.WriteAllText(Path.Combine(root, HudPictures.CollectionPath + ".json"), HudPictures.Collection);
 Console.WriteLine($"{HudPictures.CollectionPath}.json");
+
+Mibo.SampleArt.Resources.Root = root;
+foreach (var (path, paint) in ShellPictures.Images)
+{
+    var picture = Write(root, path, paint);
+    Console.WriteLine($"{path}.png  {picture.Width}x{picture.Height}");
+}
+
+foreach (var (path, text) in ShellPictures.Collections)
+{
+    File.WriteAllText(Path.Combine(root, path + ".json"), text);
+    Console.WriteLine($"{path}.json");
+}
 
 static Mibo.Engine.Rendering.Texture2D Write(string root, string path, Func<Mibo.Engine.Rendering.Texture2D> paint)
 {

@@ -33,17 +33,20 @@ internal static class PresentScene
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
+        var camera = controls.Camera().Add(Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.ThumbsButton()), Shell.Navigation.ThumbsPanel());
         SceneObject[] roots =
         [
             Controls.Layers(),
             Excavation.Layers(),
             .. Controls.Music(),
-            controls.Camera(),
+            camera,
+            Shell.Navigation.Pillarbox(),
             Controls.MovingController(),
             controls.Hints(),
             Backdrop.Build(),
             RoadStrips.Build(),
             figures,
+            new Painting(kit).Build(figures),
             Controls.Cover([.. people, .. builds.Where(b => !b.SelfAndDescendants().Any(o => o.Component("SimpleSprite") is not null))]),
         ];
         var json = new System.Text.Json.Nodes.JsonObject { ["objects"] = new System.Text.Json.Nodes.JsonArray([.. roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.ToJson())]) };

@@ -1,10 +1,11 @@
 using Mibo.Tools.SiteKit;
 
 using Mibo.Tools.SiteKit.Scene;
+using Mibo.Tools.SiteKit.Shell;
 
-// The site kit: writes the construction scene from the layout in Site/.
-//   generate [FILE]   write resources/Scenes/PresentScene.json (the default) and the templates its figures copy,
-//                     and list the skeletons still to be drawn
+// The site kit: writes the construction scene from the layout in Site/, and the shell's scenes from Shell/.
+//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), the templates its figures copy and
+//                     the shell's scenes beside it, and list the skeletons still to be drawn
 //   bounds NAME...    print skeletons' set-up bounds and bones, for laying out the site
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = Repository.Find();
@@ -36,6 +37,13 @@ foreach (var (path, text) in PresentScene.Templates())
     var template = Path.Combine(repo, "resources", path);
     File.WriteAllText(template, text);
     Console.WriteLine($"wrote {template} ({text.Length} bytes)");
+}
+
+foreach (var (name, text) in ShellScene.Generate(Path.Combine(repo, "resources", "Skeletons")))
+{
+    var shellFile = Path.Combine(Path.GetDirectoryName(file)!, name + ".json");
+    File.WriteAllText(shellFile, text);
+    Console.WriteLine($"wrote {shellFile} ({text.Length} bytes)");
 }
 
 if (missing.Count > 0)

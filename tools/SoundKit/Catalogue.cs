@@ -25,6 +25,13 @@ internal static class Catalogue
         ("Sounds/General/parental_gate_success", Interface.ParentalGateSuccess),
         ("Sounds/General/parental_gate_error", Interface.ParentalGateError),
         ("Sounds/General/more_apps_button_touch", Pops.MoreAppsButtonTouch),
+        ("Sounds/General/menue_roll_smoothered_5", Shell.MenuRoll),
+        ("Sounds/General/whoosh_2", Shell.WhooshUp),
+        ("Sounds/General/whoosh_5", Shell.WhooshDown),
+        ("Sounds/SplashScene/intro/mibovrettors_splash_screen", Shell.Splash),
+        ("Sounds/StartScene/mibo-vrettors_start", Shell.WorkerIn),
+        ("Sounds/StartScene/mibo-vrettors-end", Shell.WorkerOut),
+        .. Painting,
         (WheelLoaderFolder + "start_engine", WheelLoader.StartEngine),
         (WheelLoaderFolder + "start_idle_loop", WheelLoader.IdleLoop),
         (WheelLoaderFolder + "stop_engine", WheelLoader.StopEngine),
@@ -116,6 +123,17 @@ internal static class Catalogue
     /// <summary>A figure's clips in the folder of its skeleton, each named as the figure plays it.</summary>
     private static (string Path, Func<Track> Render)[] Figure(string skeleton, params (string Clip, Func<Track> Render)[] clips) =>
         [.. clips.Select(c => ($"Sounds/PresentScene/{skeleton}/{c.Clip}", c.Render))];
+
+    /// <summary>The painting corner's clips, where its figures and buttons play them from.</summary>
+    private static (string Path, Func<Track> Render)[] Painting =>
+    [
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_on", PaintingSounds.SwitchOn),
+        ("Sounds/PresentScene/present_color_switch/barn_color_switch_ontouch_off", PaintingSounds.SwitchOff),
+        ("Sounds/PresentScene/present_paintress/present_paintress_ontouch", PaintingSounds.PaintressHum),
+        ("Sounds/PresentScene/present_paintress/present_paintress_paint_ontouch", PaintingSounds.RollerSwish),
+        ("Sounds/VanityPackScene/present_builder_male/vanity_builder_idle_special_08", PaintingSounds.PainterHmHm),
+        ("Sounds/VanityPackScene/ButtonSounds/reset_1", PaintingSounds.ResetWipe),
+    ];
 
     /// <summary>A machine's engine set in the folder of its skeleton, named "present_" + its sound name + the clip.</summary>
     private static (string Path, Func<Track> Render)[] Machine(

@@ -14,6 +14,12 @@ public enum StandInFault
     /// <summary>The connection is closed without an answer.</summary>
     Drop,
 
+    /// <summary>
+    /// The connection is reset as soon as the request has arrived, without a byte of answer: as near as one
+    /// listening port comes to a refused connection (a port nothing listens on is the real thing).
+    /// </summary>
+    Refused,
+
     /// <summary>200 with an empty body.</summary>
     EmptyBody,
 
@@ -34,4 +40,13 @@ public enum StandInFault
 
     /// <summary>200 with a bare JSON string.</summary>
     JsonString,
+
+    /// <summary>
+    /// 200 with the path's own JSON document, every value of the wrong JSON type: texts become false, null,
+    /// 0, [] and {} in turn, flags and numbers become texts. A path that serves no JSON answers 0.
+    /// </summary>
+    WrongTypes,
+
+    /// <summary>200 with the path's own answer padded with blanks to <see cref="StandInServer.OversizedBytes"/> (JSON stays JSON).</summary>
+    Oversized,
 }

@@ -102,9 +102,13 @@ public static class Scenes
 {
     public static string ActiveSceneName => Runtime.Require().Scenes.ActiveSceneName;
 
-    public static void LoadScene(string name) => Runtime.Require().Scenes.LoadScene(name);
+    public static SceneLoadOperation LoadScene(string name) => Runtime.Require().Scenes.LoadScene(name);
 
     public static SceneLoadOperation LoadSceneAsync(string name) => Runtime.Require().Scenes.LoadSceneAsync(name);
+
+    public static void Abandon(SceneLoadOperation operation) => Runtime.Require().Scenes.Abandon(operation);
+
+    public static bool SceneExists(string name) => Runtime.Require().Scenes.SceneExists(name);
 }
 
 /// <summary>The touches and keys of the current frame.</summary>

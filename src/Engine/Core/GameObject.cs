@@ -107,6 +107,11 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        if (component is Rendering.IVisibilityHandler)
+        {
+            VisibilityHandlers++;
+        }
+
         ComponentsVersion++;
         Interlocked.Increment(ref anyComponentsVersion);
         Runtime.Lifecycle.ComponentAdded(component);
@@ -115,10 +120,17 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        components.Remove(component);
+        if (components.Remove(component) && component is Rendering.IVisibilityHandler)
+        {
+            VisibilityHandlers--;
+        }
+
         ComponentsVersion++;
         Interlocked.Increment(ref anyComponentsVersion);
     }
+
+    /// <summary>How many of its components want to hear when its renderers come into or leave the cameras' view.</summary>
+    internal int VisibilityHandlers { get; private set; }
 
     public T? GetComponent<T>()
         where T : class
@@ -214,7 +226,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Marks this root object (or the root above it) to survive scene loads.</summary>
     public void DontDestroyOnLoad() => Runtime.World.MakePersistent(this);
 
-    /// <summary>The first active object with this name, or with this path from a root ("A/B/C").</summary>
+    /// <summary>The first active object with this name, or at this path ("A/B/C" from any object A, a root first; "/A/B/C" from a root).</summary>
     public static GameObject? Find(string name) => Runtime.Require().World.Find(name);
 
     public static T? FindObjectOfType<T>()

@@ -103,25 +103,47 @@ internal sealed class World
         return list;
     }
 
+    /// <summary>
+    /// "A/B/C": an object C below B below A, where A is a root or, when no root path fits, any active object
+    /// (the first in the depth-first order of the roots); "/A/B/C" starts at a root only.
+    /// </summary>
     private GameObject? FindPath(string path)
     {
+        var fromRootOnly = path.StartsWith('/');
         var trimmed = path.TrimStart('/');
         var slash = trimmed.IndexOf('/');
-        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        var firstName = slash < 0 ? trimmed : trimmed[..slash];
+        var rest = slash < 0 ? string.Empty : trimmed[(slash + 1)..];
         foreach (var root in AllRoots)
         {
-            if (root.Name != rootName || !root.ActiveInHierarchy)
+            if (root.Name == firstName && root.ActiveInHierarchy && Below(root, rest) is { } found)
             {
-                continue;
+                return found;
             }
+        }
 
-            var found = slash < 0 ? root.Transform : root.Transform.Find(trimmed[(slash + 1)..]);
-            if (found is not null && found.GameObject.ActiveInHierarchy && !found.GameObject.IsDestroyPending)
+        if (fromRootOnly)
+        {
+            return null;
+        }
+
+        foreach (var root in AllRoots.ToArray())
+        {
+            foreach (var go in root.Transform.DepthFirst(false))
             {
-                return found.GameObject;
+                if (go.Transform.Parent is not null && go.Name == firstName && !go.IsDestroyPending && Below(go, rest) is { } found)
+                {
+                    return found;
+                }
             }
         }
 
         return null;
+    }
+
+    private static GameObject? Below(GameObject start, string rest)
+    {
+        var found = rest.Length == 0 ? start.Transform : start.Transform.Find(rest);
+        return found is not null && found.GameObject.ActiveInHierarchy && !found.GameObject.IsDestroyPending ? found.GameObject : null;
     }
 }

@@ -4,13 +4,13 @@ namespace Mibo.Engine.Hosting;
 
 /// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
 /// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --bench-figures N, --bench-window, --fullscreen,
-/// --web-server NAME=URL, --ping-host NAME=HOST.</summary>
+/// --web-server NAME=URL, --ping-host NAME=HOST, --review-address URL.</summary>
 public static class HostArguments
 {
     public const string Usage =
         "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
         "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --bench-figures N\n" +
-        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST";
+        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST  --review-address URL";
 
     /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
     public static string? Parse(string[] args, HostOptions options)
@@ -49,6 +49,7 @@ public static class HostArguments
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--web-server": options.Web = options.Web.WithServer(Known(Named(Next(), out var url), options.KnownWebServers, "server"), url); break;
                     case "--ping-host": options.Web = options.Web.WithPingHost(Known(Named(Next(), out var host), options.KnownPingHosts, "ping host"), host); break;
+                    case "--review-address": options.RateDialog = options.RateDialog with { ReviewAddress = Next().Trim() }; break;
                     default: return $"unknown option \"{arg}\"\n{Usage}";
                 }
             }

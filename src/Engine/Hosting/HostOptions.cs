@@ -11,8 +11,17 @@ public sealed class HostOptions
     /// <summary>Quit after this many frames; 0 or less runs until the game or the window ends it.</summary>
     public int Frames { get; set; }
 
-    /// <summary>The fixed frame time of the headless runner, in seconds.</summary>
-    public double FrameTime { get; set; } = 1.0 / 60.0;
+    private double? frameTime;
+
+    /// <summary>The fixed frame time, in seconds: always the headless runner's (1/60 unless set), the window's only once set.</summary>
+    public double FrameTime
+    {
+        get => frameTime ?? (1.0 / 60.0);
+        set => frameTime = value;
+    }
+
+    /// <summary>The frame time was set (by --frame-time): the window then runs on a clock moved by it, not the system's.</summary>
+    public bool FixedFrameTime => frameTime is not null;
 
     /// <summary>A file of scripted input (see <see cref="InputScript"/>).</summary>
     public string? ScriptPath { get; set; }
@@ -51,6 +60,9 @@ public sealed class HostOptions
 
     /// <summary>Web settings from the command line: the server and ping host addresses by name (none is set by default).</summary>
     public Web.WebSettings Web { get; set; } = new();
+
+    /// <summary>The rate dialog's settings: its review address ships empty, so it opens nothing.</summary>
+    public Platform.RateDialogSettings RateDialog { get; set; } = new();
 
     /// <summary>The server names the game contacts; --web-server refuses any other (any name when empty).</summary>
     public HashSet<string> KnownWebServers { get; } = new(StringComparer.Ordinal);

@@ -41,6 +41,8 @@ public static class Steps
 
     public static ScriptStep Log(string text) => new LogStep(0, text);
 
+    public static ScriptStep Screenshot(string path) => new ScreenshotStep(0, path);
+
     /// <summary>The steps as a script, to play in a window or a headless host.</summary>
     public static InputScript Script(params ScriptStep[] steps) => InputScript.Of(steps);
 

@@ -6,15 +6,18 @@ using Mibo.Engine.Rendering;
 namespace Mibo.Engine.Physics;
 
 /// <summary>
-/// The pointer hooks on colliders, for each finger of the touch list on its own, through the main camera.
-/// A finger that goes down presses the front-most collider under it (default query layers), if any; the
-/// press lasts until that finger is lifted. A pressed collider that is switched off or destroyed is let go
-/// without an up hook. With no main camera nothing is pressed, nor is anything under a finger that went down
-/// on the interface.
+/// The pointer hooks on colliders, for each finger of the touch list on its own. A finger that goes down
+/// presses the front-most collider under it as the cameras see it: the camera drawn last first (highest depth),
+/// each looking only at the layers it draws (and the default query layers) and only where its rectangle is on
+/// the screen; the first camera that sees a collider there decides. The press lasts until that finger is
+/// lifted, and its world points are the pressing camera's. A pressed collider that is switched off or destroyed
+/// is let go without an up hook. With no camera nothing is pressed, nor is anything under a finger that went
+/// down on the interface.
 /// </summary>
 internal sealed class PointerDispatcher
 {
     private readonly Dictionary<int, Collider2D> pressed = [];
+    private readonly Dictionary<int, Camera> pressingCamera = [];
     private readonly List<int> gone = [];
 
     public void Run(PhysicsSystem physics, Runtime runtime)
@@ -25,35 +28,37 @@ internal sealed class PointerDispatcher
             return;
         }
 
-        var camera = Camera.Main;
+        IReadOnlyList<Camera>? cameras = null;
         foreach (var touch in touches)
         {
-            var world = camera is null ? Vector2.Zero : ToWorld(camera, touch.Position);
+            cameras ??= Camera.All;
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
                     // A finger that went down on the interface does not reach the colliders beneath it.
-                    if (camera is not null && !runtime.Input.IsOverInterface(touch.FingerId) && physics.FrontMostAt(world, physics.Layers.DefaultQueryMask) is { } hit)
+                    if (!runtime.Input.IsOverInterface(touch.FingerId) && Pick(physics, cameras, touch.Position) is ({ } hit, { } camera, var at))
                     {
                         pressed[touch.FingerId] = hit;
-                        Send<IPointerDown>(runtime, hit, touch, world, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
+                        pressingCamera[touch.FingerId] = camera;
+                        Send<IPointerDown>(runtime, hit, touch, at, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
                     }
 
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
                     if (Held(touch.FingerId) is { } dragged)
                     {
-                        Send<IPointerDrag>(runtime, dragged, touch, world, "OnPointerDrag", static (h, e) => h.OnPointerDrag(e));
+                        Send<IPointerDrag>(runtime, dragged, touch, WorldOf(touch), "OnPointerDrag", static (h, e) => h.OnPointerDrag(e));
                     }
 
                     break;
                 default:
                     if (Held(touch.FingerId) is { } lifted)
                     {
+                        var world = WorldOf(touch);
                         pressed.Remove(touch.FingerId);
+                        pressingCamera.Remove(touch.FingerId);
                         Send<IPointerUp>(runtime, lifted, touch, world, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
-                        if (touch.Phase == TouchPhase.Ended && camera is not null &&
-                            physics.FrontMostAt(world, physics.Layers.DefaultQueryMask) == lifted)
+                        if (touch.Phase == TouchPhase.Ended && Pick(physics, cameras, touch.Position).Collider == lifted)
                         {
                             Send<IPointerClick>(runtime, lifted, touch, world, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
                         }
@@ -65,6 +70,32 @@ internal sealed class PointerDispatcher
 
         ForgetFingersNotDown(touches);
     }
+
+    /// <summary>The front-most collider under a screen point, the camera that sees it there, and the world point.</summary>
+    private static (Collider2D? Collider, Camera? Camera, Vector2 World) Pick(PhysicsSystem physics, IReadOnlyList<Camera> cameras, Vector2 screen)
+    {
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            var camera = cameras[i];
+            var r = camera.PixelRect;
+            if (camera.TargetTexture is not null || screen.X < r.X || screen.Y < r.Y || screen.X > r.X + r.Z || screen.Y > r.Y + r.W)
+            {
+                continue;
+            }
+
+            var world = ToWorld(camera, screen);
+            if (physics.FrontMostAt(world, physics.Layers.DefaultQueryMask & camera.cullingMask) is { } hit)
+            {
+                return (hit, camera, world);
+            }
+        }
+
+        return (null, null, Vector2.Zero);
+    }
+
+    private Vector2 WorldOf(Touch touch) =>
+        pressingCamera.TryGetValue(touch.FingerId, out var camera) && camera.IsActiveAndEnabled ? ToWorld(camera, touch.Position)
+        : Camera.Main is { } main ? ToWorld(main, touch.Position) : Vector2.Zero;
 
     private static Vector2 ToWorld(Camera camera, Vector2 screen)
     {
@@ -93,6 +124,7 @@ internal sealed class PointerDispatcher
         }
 
         pressed.Remove(finger);
+        pressingCamera.Remove(finger);
         return null;
     }
 
@@ -121,6 +153,7 @@ internal sealed class PointerDispatcher
         foreach (var finger in gone)
         {
             pressed.Remove(finger);
+            pressingCamera.Remove(finger);
         }
     }
 }

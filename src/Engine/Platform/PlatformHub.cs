@@ -16,9 +16,13 @@ public sealed class PlatformHub : EngineSystem
         owner = runtime;
         // Without a data folder the recorded pictures go nowhere near the working folder.
         Services = new RecordingPlatform(runtime.DataFolder.Length > 0 ? Path.Combine(runtime.DataFolder, "Pictures") : string.Empty);
+        RateDialog = new RateDialog(runtime);
     }
 
     public IPlatformServices Services { get; set; }
+
+    /// <summary>The game's own rate-the-app dialog; its settings come from the host.</summary>
+    public RateDialog RateDialog { get; }
 
     /// <summary>The hub of the calling thread's runtime.</summary>
     public static PlatformHub Current => Of(Runtime.Require());

@@ -154,6 +154,63 @@ public sealed class RenderSystem : EngineSystem
         }
 
         DrawOverlays(screen);
+        TellVisibility(count);
+    }
+
+    /// <summary>Tells the objects that listen whether their renderers came into or left every camera's view.</summary>
+    private void TellVisibility(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = order[i].Renderer;
+            if (renderer.GameObject.VisibilityHandlers > 0 && renderer.IsActiveAndEnabled && InSomeView(renderer) is var seen && (seen != renderer.InView || !renderer.ViewKnown))
+            {
+                renderer.InView = seen;
+                renderer.ViewKnown = true;
+                foreach (var c in renderer.GameObject.Components.ToArray())
+                {
+                    if (c is IVisibilityHandler handler && !c.IsDestroyed)
+                    {
+                        try
+                        {
+                            if (seen)
+                            {
+                                handler.OnBecameVisible();
+                            }
+                            else
+                            {
+                                handler.OnBecameInvisible();
+                            }
+                        }
+                        catch (Exception ex)
+                        {
+                            owner.Log.Error($"Exception in {c.GetType().Name}.{(seen ? "OnBecameVisible" : "OnBecameInvisible")} on \"{c.Name}\": {ex}");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private bool InSomeView(Renderer renderer)
+    {
+        var bounds = renderer.Bounds;
+        foreach (var camera in cameras)
+        {
+            if (((camera.cullingMask >> (renderer.GameObject.Layer & 31)) & 1) == 0)
+            {
+                continue;
+            }
+
+            var centre = camera.Transform.Position;
+            var half = new System.Numerics.Vector2(camera.orthographicSize * camera.Aspect, camera.orthographicSize);
+            if (bounds.Max.X >= centre.X - half.X && bounds.Min.X <= centre.X + half.X && bounds.Max.Y >= centre.Y - half.Y && bounds.Min.Y <= centre.Y + half.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Adds an overlay; it is drawn every frame, in order, until removed.</summary>

@@ -37,6 +37,12 @@ public abstract class Renderer : Component
     /// <summary>Whether the last draw list showed it through some camera.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>Whether its bounds met some camera's view at the last draw list; kept only for objects that listen (<see cref="IVisibilityHandler"/>).</summary>
+    public bool InView { get; internal set; }
+
+    /// <summary>Whether the listeners were told <see cref="InView"/> since the renderer was last switched on.</summary>
+    internal bool ViewKnown { get; set; }
+
     /// <summary>The box the renderer covers in the world, from its transform as it is now.</summary>
     public abstract Bounds Bounds { get; }
 
@@ -116,6 +122,7 @@ public abstract class Renderer : Component
     protected internal sealed override void OnDisable()
     {
         IsVisible = false;
+        ViewKnown = false;
         RenderSystem.Of(GameObject.Runtime).Remove(this);
         OnRendererDisable();
     }

@@ -5,12 +5,20 @@ using StbImageWriteSharp;
 namespace Mibo.Engine.Rendering;
 
 /// <summary>
-/// A texture with its pixels in memory, RGBA 8-bit, row 0 at the bottom. Changes to the pixels reach the
-/// screen after <see cref="Apply"/>, which the host sees as a new <see cref="Version"/> and uploads once.
+/// A texture with its pixels in memory, RGBA 8-bit, row 0 at the bottom; every texture of the engine can be
+/// read and written on the processor. Changes to the pixels reach the screen after <see cref="Apply"/>, which
+/// the host sees as a new <see cref="Version"/> and uploads once. Each apply remembers the rectangle its writes
+/// covered, so a host that knows which version it holds can upload only what changed since
+/// (<see cref="TryGetChangedSince"/>): a brush stroke on a large picture sends a few rows, not the picture.
 /// </summary>
 public sealed class Texture2D : Texture
 {
+    /// <summary>How many applies back the changed rectangles are remembered.</summary>
+    public const int ChangeHistory = 8;
+
+    private readonly (int Version, PixelRect Region)[] changes = new (int, PixelRect)[ChangeHistory];
     private Color32[] pixels;
+    private PixelRect pending;
     private int opaqueVersion;
     private bool opaque;
 
@@ -38,7 +46,11 @@ public sealed class Texture2D : Texture
 
     public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
 
-    public void SetPixel(int x, int y, Color32 color) => pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        pixels[Index(x, y)] = color;
+        Touch(new PixelRect(x, y, 1, 1));
+    }
 
     /// <summary>A copy of every pixel, row 0 at the bottom.</summary>
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
@@ -51,6 +63,7 @@ public sealed class Texture2D : Texture
         }
 
         all.CopyTo(pixels, 0);
+        Touch(Whole);
     }
 
     /// <summary>Writes a block of <paramref name="width"/> by <paramref name="height"/> pixels (row 0 at its bottom) at (x, y).</summary>
@@ -65,10 +78,57 @@ public sealed class Texture2D : Texture
         {
             Array.Copy(block, row * width, pixels, ((y + row) * Width) + x, width);
         }
+
+        Touch(new PixelRect(x, y, width, height));
+    }
+
+    /// <summary>Copies a rectangle of pixels, row by row from its bottom, into <paramref name="destination"/> (tightly packed).</summary>
+    public void CopyPixels(PixelRect region, Span<Color32> destination)
+    {
+        if (region.IsEmpty || region.X < 0 || region.Y < 0 || region.XMax > Width || region.YMax > Height || destination.Length < region.Area)
+        {
+            throw new ArgumentOutOfRangeException(nameof(region), $"the rectangle {region} does not fit {Width}x{Height} or the destination");
+        }
+
+        for (var row = 0; row < region.Height; row++)
+        {
+            pixels.AsSpan(((region.Y + row) * Width) + region.X, region.Width).CopyTo(destination.Slice(row * region.Width, region.Width));
+        }
     }
 
     /// <summary>Marks the pixels changed, so the host uploads them before the next drawing.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        changes[Version % ChangeHistory] = (Version, pending);
+        pending = PixelRect.Empty;
+    }
+
+    /// <summary>
+    /// The rectangle the writes applied after <paramref name="version"/> covered (empty when nothing changed);
+    /// false when that is no longer known (a version too old, or one from the future), so the whole texture counts.
+    /// </summary>
+    public bool TryGetChangedSince(int version, out PixelRect region)
+    {
+        region = PixelRect.Empty;
+        if (version > Version || Version - version > ChangeHistory)
+        {
+            return false;
+        }
+
+        for (var v = version + 1; v <= Version; v++)
+        {
+            var (recorded, changed) = changes[v % ChangeHistory];
+            if (recorded != v)
+            {
+                return false;
+            }
+
+            region = region.Union(changed);
+        }
+
+        return true;
+    }
 
     /// <summary>Whether every pixel is fully opaque, as of the last <see cref="Apply"/> (worked out once per version).</summary>
     public bool IsOpaque
@@ -164,7 +224,13 @@ public sealed class Texture2D : Texture
                 pixels[target + x] = new Color32(data[i], data[i + 1], data[i + 2], data[i + 3]);
             }
         }
+
+        Touch(Whole);
     }
+
+    private PixelRect Whole => new(0, 0, Width, Height);
+
+    private void Touch(PixelRect region) => pending = pending.Union(region);
 
     private int Index(int x, int y)
     {

@@ -6,13 +6,14 @@ namespace Mibo.Engine.SceneManagement;
 /// Loads scenes by name from "Scenes/" + name in the resources. A load replaces the scene: every object
 /// that is not marked to survive scene loads is destroyed, the new scene's objects are built, all their
 /// creation hooks run, then <see cref="SceneLoaded"/> is raised. A load asked for during a frame happens at
-/// the end of that frame. A missing or broken scene file logs an error and changes nothing.
+/// the end of that frame. A missing or broken scene file logs an error and changes nothing. Every load hands
+/// back its <see cref="SceneLoadOperation"/>, so a caller can tell when the scene is in and whether it failed.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly List<SceneLoadOperation> operations = [];
-    private string? pendingLoad;
+    private SceneLoadOperation? pendingLoad;
 
     internal SceneManager(Runtime runtime) => this.runtime = runtime;
 
@@ -27,21 +28,36 @@ public sealed class SceneManager
 
     public bool SceneExists(string name) => runtime.Resources.LoadText(ScenePath(name)) is not null;
 
-    public void LoadScene(string name)
+    /// <summary>
+    /// Replaces the scene now, or at the end of the frame when asked for during one (a later request in the same
+    /// frame wins; the one it replaces ends with an error). The operation is done once the scene is in, or at once
+    /// with <see cref="SceneLoadOperation.Error"/> set when it cannot be loaded.
+    /// </summary>
+    public SceneLoadOperation LoadScene(string name)
     {
+        var op = new SceneLoadOperation(name) { RequestedFrame = runtime.Time.FrameCount };
         if (runtime.InFrame)
         {
-            pendingLoad = name;
-            return;
+            if (pendingLoad is { } replaced)
+            {
+                Finish(replaced, $"Scene \"{replaced.SceneName}\" was not loaded: \"{name}\" was asked for after it in the same frame");
+            }
+
+            pendingLoad = op;
+            return op;
         }
 
-        if (Parse(name, out var error) is { } parsed)
+        LoadNow(op);
+        return op;
+    }
+
+    /// <summary>Forgets a background load that has not swapped its scene in; it never will.</summary>
+    public void Abandon(SceneLoadOperation op)
+    {
+        if (!op.IsDone && operations.Remove(op))
         {
-            Activate(parsed);
-        }
-        else
-        {
-            runtime.Log.Error(error);
+            op.Parsed = null;
+            Finish(op, $"Scene \"{op.SceneName}\" was abandoned before it was swapped in");
         }
     }
 
@@ -55,17 +71,10 @@ public sealed class SceneManager
     /// <summary>Runs at the end of every frame: a direct load asked for in the frame, then background loads.</summary>
     internal void ProcessFrameEnd()
     {
-        if (pendingLoad is { } name)
+        if (pendingLoad is { } direct)
         {
             pendingLoad = null;
-            if (Parse(name, out var error) is { } parsed)
-            {
-                Activate(parsed);
-            }
-            else
-            {
-                runtime.Log.Error(error);
-            }
+            LoadNow(direct);
         }
 
         foreach (var op in operations.ToArray())
@@ -100,6 +109,27 @@ public sealed class SceneManager
         }
 
         Activate(op.Parsed);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    private void LoadNow(SceneLoadOperation op)
+    {
+        if (Parse(op.SceneName, out var error) is { } parsed)
+        {
+            Activate(parsed);
+            op.Progress = 1f;
+            op.IsDone = true;
+            return;
+        }
+
+        runtime.Log.Error(error);
+        Finish(op, error);
+    }
+
+    private static void Finish(SceneLoadOperation op, string error)
+    {
+        op.Error = error;
         op.Progress = 1f;
         op.IsDone = true;
     }

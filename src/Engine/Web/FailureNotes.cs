@@ -13,6 +13,12 @@ internal sealed class FailureNotes(Logger log)
 
     public void Request(string server, WebResult result)
     {
+        // A refused base address was told once, when the settings were set.
+        if (result.Error == WebErrors.BadAddress(server))
+        {
+            return;
+        }
+
         var reason = result.Error.Length > 0 ? result.Error : result.Status >= 400 ? WebErrors.Status(result.Status) : null;
         Note($"server \"{server}\"", reason, $"Web: requests to server \"{server}\" fail: ");
     }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Mibo.Engine.Web;
 
 /// <summary>
@@ -5,13 +7,18 @@ namespace Mibo.Engine.Web;
 /// and refuses the result unless it still points into that server: same scheme, host and port, and a path
 /// under the base's own path. Paths may come from server data, so they must not be able to move a request
 /// elsewhere.
+/// <para>
+/// A base address must be https. Plain http is taken only for this machine's own loopback (127.0.0.0/8,
+/// ::1, "localhost"), where the stand-in server answers: what the game reads decides whether a child meets
+/// the parental gate, so it never travels unprotected over a network.
+/// </para>
 /// </summary>
 internal static class ServerAddress
 {
     public static bool IsValidBase(string baseAddress, out Uri baseUri)
     {
         if (Uri.TryCreate(baseAddress, UriKind.Absolute, out var parsed) &&
-            (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps) &&
+            (parsed.Scheme == Uri.UriSchemeHttps || (parsed.Scheme == Uri.UriSchemeHttp && IsLoopback(parsed))) &&
             parsed.Query.Length == 0 && parsed.Fragment.Length == 0 && !string.IsNullOrEmpty(parsed.Host))
         {
             baseUri = parsed;
@@ -21,6 +28,12 @@ internal static class ServerAddress
         baseUri = null!;
         return false;
     }
+
+    /// <summary>The host is this machine: a loopback address written out, or "localhost".</summary>
+    public static bool IsLoopback(Uri address) =>
+        address.IsLoopback &&
+        (string.Equals(address.IdnHost, "localhost", StringComparison.OrdinalIgnoreCase) ||
+         (IPAddress.TryParse(address.IdnHost.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip)));
 
     /// <summary>The full address, or an error text.</summary>
     public static (Uri? Address, string Error) Resolve(string server, string? baseAddress, string? path)

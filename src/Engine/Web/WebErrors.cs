@@ -13,7 +13,7 @@ public static class WebErrors
         $"Server \"{server}\" has no address in the web settings; nothing was sent";
 
     public static string BadAddress(string server) =>
-        $"Server \"{server}\" has an address that is not an absolute http or https address; nothing was sent";
+        $"Server \"{server}\" has an address that is neither an absolute https address nor http on this machine's loopback; nothing was sent";
 
     public static string LeavesServer(string server) =>
         $"Request path leaves server \"{server}\"; nothing was sent";

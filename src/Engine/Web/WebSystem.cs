@@ -19,8 +19,30 @@ public sealed class WebSystem : EngineSystem
     private bool ownsClient;
     private bool quit;
 
-    /// <summary>The addresses and limits; the shipped settings name no server and no ping host.</summary>
-    public WebSettings Settings { get; set; } = new();
+    private WebSettings settings = new();
+
+    /// <summary>
+    /// The addresses and limits; the shipped settings name no server and no ping host. Each server address
+    /// that will be refused (not https, and not http on loopback) is told here, once, by name.
+    /// </summary>
+    public WebSettings Settings
+    {
+        get => settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            settings = value;
+            foreach (var (server, address) in value.Servers.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                if (!ServerAddress.IsValidBase(address, out _))
+                {
+                    // The address itself stays out of the log: it may carry a user name or a key.
+                    Runtime.Log.Warning($"Web settings: the address of server \"{server}\" is refused: it must be https, " +
+                                        "or http on this machine's loopback (127.0.0.1, ::1, localhost); nothing will be sent to it");
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// The client requests go through; the real one unless replaced (tests set a <see cref="FakeWebClient"/>).
@@ -216,7 +238,8 @@ public sealed class WebSystem : EngineSystem
         var (address, error) = ServerAddress.Resolve(server, baseAddress, request.Path);
         if (address is null)
         {
-            if (!string.IsNullOrWhiteSpace(baseAddress))
+            // An unset server is how the game ships, and a refused base address was told when it was set.
+            if (!string.IsNullOrWhiteSpace(baseAddress) && error != WebErrors.BadAddress(server))
             {
                 Runtime.Log.Warning($"Web request refused: {error} (path \"{request.Path}\")");
             }

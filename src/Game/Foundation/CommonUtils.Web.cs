@@ -1,3 +1,5 @@
+using Mibo.Engine.Web;
+
 namespace Mibo.Game.Foundation;
 
 public static partial class CommonUtils
@@ -9,7 +11,7 @@ public static partial class CommonUtils
     public static void playVideoFromURL(string? _videoURL) => CommonUtils_Android._playVideoFromURL(_videoURL);
 
     /// <summary>Whether the connectivity monitor says Connected; false while its state is unknown or it is gone.</summary>
-    public static bool isInternetConnectionAvailable() => ConnectivitySeam.Source.IsConnected;
+    public static bool isInternetConnectionAvailable() => ConnectivityAccess.Source.IsConnected;
 
     /// <summary>
     /// Whether a finished web response counts as failed: an error text, no connection, an error document
@@ -20,6 +22,13 @@ public static partial class CommonUtils
         !isInternetConnectionAvailable() ||
         (body is not null && body.Contains("<Error>", StringComparison.Ordinal) && body.Contains("</Error>", StringComparison.Ordinal)) ||
         string.IsNullOrEmpty(body);
+
+    /// <summary>The answer test for a finished request of the engine's web room.</summary>
+    public static bool receivedResponseError(WebRequest _response)
+    {
+        ArgumentNullException.ThrowIfNull(_response);
+        return receivedResponseError(_response.Error, _response.Text);
+    }
 
     /// <summary>
     /// The query string of the framework's web calls: bundle id, store id, language code, country and device

@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Mathematics;
+using Mibo.Engine.Web;
 
 namespace Mibo.Game.Foundation;
 
@@ -31,31 +32,30 @@ public static partial class CommonUtils
     public static readonly Color WHITE_COLOR_INVISIBLE = new(1f, 1f, 1f, 0f);
     public static readonly Color WHITE_COLOR_HALF_INVISIBLE = new(1f, 1f, 1f, 127f / 255f);
 
-    // The base addresses are settings of the build. Their shipped defaults stay on this machine; a build
-    // that talks to real servers sets them at start-up.
-    private static readonly RuntimeLocal<string> moreAppBaseLink = new(static () => "https://127.0.0.1:8444");
-    private static readonly RuntimeLocal<string> appConfigBaseLink = new(static () => "https://127.0.0.1:8443");
+    /// <summary>The configuration server's name in the engine's web settings.</summary>
+    public const string APP_CONFIG_SERVER = "config";
+
+    /// <summary>The more-apps web server's name in the engine's web settings.</summary>
+    public const string MORE_APP_SERVER = "more-apps";
 
     private static readonly RuntimeLocal<List<string>> animationHistory = new(static () => []);
     private static readonly RuntimeLocal<List<string>> skinHistory = new(static () => []);
 
-    /// <summary>The https base address of the more-apps web server.</summary>
-    public static string MORE_APP_BASE_LINK
-    {
-        get => moreAppBaseLink.Value;
-        set => moreAppBaseLink.Value = value ?? string.Empty;
-    }
+    /// <summary>
+    /// The base address of the more-apps web server: the web setting <see cref="MORE_APP_SERVER"/>, empty in a
+    /// shipped build, so that nothing is asked of any server until a build or a test sets one.
+    /// </summary>
+    public static string MORE_APP_BASE_LINK => BaseAddressOf(MORE_APP_SERVER);
 
-    /// <summary>The https base address of the configuration server.</summary>
-    public static string APP_CONFIG_BASE_LINK
-    {
-        get => appConfigBaseLink.Value;
-        set => appConfigBaseLink.Value = value ?? string.Empty;
-    }
+    /// <summary>The base address of the configuration server: the web setting <see cref="APP_CONFIG_SERVER"/>, empty when shipped.</summary>
+    public static string APP_CONFIG_BASE_LINK => BaseAddressOf(APP_CONFIG_SERVER);
 
     /// <summary>Names the animation pickers have played, kept across scene changes.</summary>
     public static List<string> runnedAnimationIndexArray => animationHistory.Value;
 
     /// <summary>Names the skin picker has used, kept across scene changes.</summary>
     public static List<string> runnedSkinIndexArray => skinHistory.Value;
+
+    private static string BaseAddressOf(string server) =>
+        Runtime.Current?.GetSystem<WebSystem>()?.Settings.Servers.GetValueOrDefault(server) ?? string.Empty;
 }

@@ -1,4 +1,6 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Hosting;
+using Mibo.Game.GrownUp;
 
 namespace Mibo.Game.Foundation;
 
@@ -16,9 +18,18 @@ public static class GameBootstrap
     [
         ("helper facade", QV_HelperToCommonUtilsAdapter.SelfInit),
         ("connectivity monitor", QV_Connectivity.OnRuntimeMethodLoad),
-        // ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
-        // ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
+        ("remote child-protection settings", QV_RemoteChildProtectionSettings.OnRuntimeMethodLoad),
+        ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
     ];
+
+    /// <summary>Every server and ping host name the game contacts, so that a command line may set only those.</summary>
+    public static void NameContacts(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.KnownWebServers.UnionWith(ConnectivitySettings.Servers);
+        options.KnownWebServers.UnionWith([ConfigurationServer.Name, MoreAppsServer.Name]);
+        options.KnownPingHosts.UnionWith(ConnectivitySettings.PingHosts);
+    }
 
     public static void BeforeFirstScene(Runtime runtime)
     {

@@ -41,6 +41,12 @@ public sealed class PlopSound : Component
             source.Stop();
         }
 
+        // The object goes at the end of the frame; a loading screen opened in the same frame brings the next one.
+        if (registered.Value == this)
+        {
+            Instance = null;
+        }
+
         Destroy(GameObject);
     }
 

@@ -112,7 +112,7 @@ public sealed class QV_Connectivity : BexaSingletonLazy<QV_Connectivity>, IConne
         // The hand-over is subscribed before the loop starts: the first poll can end inside this call.
         OnConnectivityStateChange += HandOverWaitingActions;
         AdoptWaitingActions();
-        ConnectivitySeam.Source = this;
+        ConnectivityAccess.Source = this;
         connectivityLoop = StartRoutine(ConnectivityLoop());
     }
 
@@ -127,7 +127,7 @@ public sealed class QV_Connectivity : BexaSingletonLazy<QV_Connectivity>, IConne
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ConnectivitySeam.Source != this)
+        if (ConnectivityAccess.Source != this)
         {
             return;
         }
@@ -142,7 +142,7 @@ public sealed class QV_Connectivity : BexaSingletonLazy<QV_Connectivity>, IConne
             }
         }
 
-        ConnectivitySeam.Source = standIn;
+        ConnectivityAccess.Source = standIn;
     }
 
     private IEnumerator ConnectivityLoop()
@@ -197,7 +197,7 @@ public sealed class QV_Connectivity : BexaSingletonLazy<QV_Connectivity>, IConne
 
     private void AdoptWaitingActions()
     {
-        if (ConnectivitySeam.Source is not NoConnectivityMonitor standIn)
+        if (ConnectivityAccess.Source is not NoConnectivityMonitor standIn)
         {
             return;
         }

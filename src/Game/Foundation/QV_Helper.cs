@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Web;
 
 namespace Mibo.Game.Foundation;
 
@@ -29,6 +30,13 @@ public abstract class QV_Helper : Component
     public abstract string GetRemoteWebcallParameters();
 
     public abstract bool ReceivedResponseError(string? errorText, string? body);
+
+    /// <summary>The answer test for a finished request of the engine's web room.</summary>
+    public bool ReceivedResponseError(WebRequest response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        return ReceivedResponseError(response.Error, response.Text);
+    }
 
     public abstract bool IsAndroid();
 

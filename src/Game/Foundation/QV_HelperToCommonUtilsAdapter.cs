@@ -46,7 +46,7 @@ public sealed class QV_HelperToCommonUtilsAdapter : QV_Helper
 
     /// <summary>Hands the action to the connectivity monitor; the refresh interval is accepted and not used.</summary>
     public override void WhenInternetConnectionAvailable(Action _action, float _refreshInterval, string? _id) =>
-        ConnectivitySeam.Source.WhenInternetConnectionAvailable(_action, _id);
+        ConnectivityAccess.Source.WhenInternetConnectionAvailable(_action, _id);
 
     public override bool IsiPhoneX() => CommonUtils.IsIPhoneX();
 

@@ -5,7 +5,11 @@ using Mibo.Game.Foundation;
 
 namespace Mibo.Game.Scene;
 
-/// <summary>Sets the camera's size for the screen's shape when the scene starts, and reports the scene entry.</summary>
+/// <summary>
+/// Sets the camera's size for the screen's shape when the scene starts (from its size at 4:3 to its size at
+/// 16:9 and wider, the two sizes a scene may set), again whenever the window changes its shape, and reports
+/// the scene entry.
+/// </summary>
 public sealed class CameraSettings : Component
 {
     public const float NORMAL_CAMERA_SIZE = 3.84f;
@@ -13,8 +17,13 @@ public sealed class CameraSettings : Component
 
     private static readonly RuntimeLocal<Vector2> positionOffset = new();
 
-    /// <summary>Seam until the scene fader lands: whether the current scene is one of the three game scenes.</summary>
-    public static readonly string[] GameScenes = ["PresentScene", "PastScene", "FutureScene"];
+    /// <summary>The camera's half height at 4:3.</summary>
+    public float normalCameraSize = NORMAL_CAMERA_SIZE;
+
+    /// <summary>The camera's half height at 16:9 and wider.</summary>
+    public float wideScreenCameraSize = WIDESCREEN_CAMERA_SIZE;
+
+    private Shell.ScreenShape shape;
 
     public static Vector2 CameraPositionOffset
     {
@@ -22,7 +31,30 @@ public sealed class CameraSettings : Component
         set => positionOffset.Value = value;
     }
 
-    protected override void Awake() => SetupScreen();
+    protected override void Awake()
+    {
+        shape.Changed();
+        SetupScreen();
+    }
+
+    /// <summary>A window that changes its shape gets the camera size of its new shape; the zoom eases towards it.</summary>
+    protected override void Update()
+    {
+        if (!shape.Changed())
+        {
+            return;
+        }
+
+        var size = SizeForScreen();
+        if (GetComponent<CameraZoom>() is { Enabled: true } zoom)
+        {
+            zoom.ScreenShapeChanged(size);
+        }
+        else if (GetComponent<Camera>() is { } camera)
+        {
+            camera.orthographicSize = size;
+        }
+    }
 
     protected override void Start()
     {
@@ -35,9 +67,8 @@ public sealed class CameraSettings : Component
 
     public void SetupScreen()
     {
-        var w = CommonUtils.getCurrentWideScreenScale();
-        var size = NORMAL_CAMERA_SIZE + ((WIDESCREEN_CAMERA_SIZE - NORMAL_CAMERA_SIZE) * w);
-        if (GameScenes.Contains(Scenes.ActiveSceneName))
+        var size = SizeForScreen();
+        if (Shell.AppInfo.isGameScene())
         {
             CameraPositionOffset = Vector2.Zero;
         }
@@ -49,4 +80,7 @@ public sealed class CameraSettings : Component
 
         Transform.Position = new Vector3(CameraPositionOffset.X, CameraPositionOffset.Y, Transform.Position.Z);
     }
+
+    private float SizeForScreen() =>
+        normalCameraSize + ((wideScreenCameraSize - normalCameraSize) * CommonUtils.getCurrentWideScreenScale());
 }

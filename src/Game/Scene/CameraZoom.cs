@@ -68,11 +68,30 @@ public sealed class CameraZoom : Component
 
     public static void setCameraZoomInValue(float zoomValue) => FINAL_ORTHOGRAPHIC_SIZE = zoomValue;
 
-    protected override void Start()
+    /// <summary>
+    /// The window changed its shape: the borders follow the new wide-screen scale, and the resting size becomes
+    /// the given one, towards which a camera that is not zoomed in eases.
+    /// </summary>
+    public void ScreenShapeChanged(float restingSize)
+    {
+        SetBorders();
+        initialOrthographicSize = restingSize;
+        if (!zoomedIn)
+        {
+            finalOrthographicSize = restingSize;
+        }
+    }
+
+    private static void SetBorders()
     {
         var w = CommonUtils.getCurrentWideScreenScale();
         CAMERA_BORDER_X = 3.4f + ((2.55f - 3.4f) * w);
         CAMERA_BORDER_Y = 1.95f + ((2.0f - 1.95f) * w);
+    }
+
+    protected override void Start()
+    {
+        SetBorders();
         _camera ??= GetComponent<Camera>();
 
         // The buttons are looked at only after the sizes are known: a missing button must not leave the
@@ -107,7 +126,7 @@ public sealed class CameraZoom : Component
         showResetButton = cameraZoomObject.getShowResetButton();
         finalOrthographicSize = cameraZoomObject.ZoomValue != 0 ? cameraZoomObject.ZoomValue : FINAL_ORTHOGRAPHIC_SIZE;
         zoom(zoomIn);
-        ZoomServicesSeam.setSelectedObject(cameraZoomObject.getAchievementsForGameObject());
+        AchievementsManager.Instance?.setSelectedObject(cameraZoomObject.getAchievementsForGameObject());
         PostStatusChanged();
     }
 
@@ -136,7 +155,7 @@ public sealed class CameraZoom : Component
         zoomedIn = zoomIn;
         if (zoomIn)
         {
-            ZoomServicesSeam.PauseEntranceCycle?.Invoke();
+            TutorialManager.I?.PauseEntranceCycle();
             closeButtonBase?.AddHandler(ZoomOut);
             if (showResetButton)
             {
@@ -145,7 +164,7 @@ public sealed class CameraZoom : Component
         }
         else
         {
-            ZoomServicesSeam.StartEntranceCycleWithIdleFull?.Invoke();
+            TutorialManager.I?.StartEntranceCycle(true);
             closeButtonBase?.RemoveHandler(ZoomOut);
             if (showResetButton)
             {
@@ -180,7 +199,7 @@ public sealed class CameraZoom : Component
     public void ResetStory()
     {
         zoom(false);
-        ZoomServicesSeam.deleteAchievementsFor(selectedGameObject);
+        AchievementsManager.Instance?.deleteAchievementsFor(selectedGameObject);
         Post(RESET_TOUCHED, SpriteOf(selectedGameObject));
         if (selectedGameObject?.GetComponent<IResetList>() is { } list)
         {
@@ -191,7 +210,7 @@ public sealed class CameraZoom : Component
                     continue;
                 }
 
-                ZoomServicesSeam.deleteAchievementsFor(sprite.GameObject);
+                AchievementsManager.Instance?.deleteAchievementsFor(sprite.GameObject);
                 Post(RESET_TOUCHED, sprite);
             }
         }

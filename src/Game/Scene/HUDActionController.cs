@@ -111,13 +111,13 @@ public sealed class HUDActionController : HUDController, IPointerDown, IPointerU
             figure.moveBy(true);
             figure.startSpecificAnimationOnTrack(figure.actionBeginAnimation, 1, 1);
         }
-        else if (name == SiteVehicleActionsSeam.Drill)
+        else if (name == SiteObjects.Drill)
         {
             figure.startSpecificAnimation(figure.actionBeginAnimation);
         }
-        else if (name == SiteVehicleActionsSeam.RightDumper)
+        else if (name == SiteObjects.TippingDumper)
         {
-            SiteVehicleActionsSeam.rightDumperAction();
+            figure.GameObject.SendMessage(nameof(DumperDumpPolicy.rightDumperAction));
         }
         else if (figure.hudActionHold)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Core;
 using Mibo.Game.Foundation;
+using Mibo.Game.Site;
 
 namespace Mibo.Game.Scene;
 
@@ -158,9 +159,10 @@ public sealed partial class HUDMovingController
                 RestoreTimeScale(CommonUtils.resolveSprite(WheelLoaderShovelBack));
             }
         }
-        else if (Is(figure, SiteVehicleActionsSeam.RightDumper) && figure!.HudMovingUp)
+        else if (Is(figure, SiteObjects.TippingDumper) && figure!.HudMovingUp)
         {
-            SiteVehicleActionsSeam.rightDumperAction();
+            // The tip is the dump policy's, received by name on the dumper's object (a scene without it does nothing).
+            figure.GameObject.SendMessage(nameof(DumperDumpPolicy.rightDumperAction));
         }
         else if (figure is { HudMovingUp: true })
         {
@@ -192,9 +194,10 @@ public sealed partial class HUDMovingController
                 RestoreTimeScale(CommonUtils.resolveSprite(WheelLoaderShovelBack));
             }
         }
-        else if (Is(figure, SiteVehicleActionsSeam.Drill) && figure!.HudMovingDown)
+        else if (Is(figure, SiteObjects.Drill) && figure!.HudMovingDown)
         {
-            SiteVehicleActionsSeam.drillTouchAnimation();
+            // The drilling is the drill policy's, received by name on the drill's object.
+            figure.GameObject.SendMessage(nameof(DrillPolicy.drillTouchAnimation));
         }
         else if (figure is { HudMovingDown: true })
         {

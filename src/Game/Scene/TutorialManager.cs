@@ -124,8 +124,6 @@ public sealed partial class TutorialManager : Component
         picker = InputManager.I;
         picker.Touched += TutorialStop;
         NotificationCenter.DefaultCenter.AddObserver(this, CameraZoom.CAMERA_ZOOM_STATUS_CHANGED);
-        ZoomServicesSeam.PauseEntranceCycle = PauseEntranceCycle;
-        ZoomServicesSeam.StartEntranceCycleWithIdleFull = () => StartEntranceCycle(true);
     }
 
     protected override void OnDestroy()
@@ -138,8 +136,6 @@ public sealed partial class TutorialManager : Component
         if (ReferenceEquals(instance.Value, this))
         {
             instance.Value = null;
-            ZoomServicesSeam.PauseEntranceCycle = null;
-            ZoomServicesSeam.StartEntranceCycleWithIdleFull = null;
         }
     }
 

@@ -43,6 +43,35 @@ public sealed class FindAndCloneTests : IDisposable
         Assert.Null(GameObject.Find(""));
     }
 
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform);
+        return child;
+    }
+
+    [Fact]
+    public void A_path_may_start_below_a_root_unless_it_starts_with_a_slash_and_a_root_path_is_tried_first()
+    {
+        var camera = new GameObject("Main Camera");
+        var container = new GameObject("ThumbsViewContainer");
+        container.Transform.SetParent(camera.Transform);
+        var close = Child(Child(container, "ThumbsView"), "CloseButton");
+
+        Assert.Same(close, GameObject.Find("ThumbsViewContainer/ThumbsView/CloseButton"));
+        Assert.Same(close, GameObject.Find("Main Camera/ThumbsViewContainer/ThumbsView/CloseButton"));
+        Assert.Null(GameObject.Find("/ThumbsViewContainer/ThumbsView/CloseButton"));
+        Assert.Null(GameObject.Find("ThumbsViewContainer/CloseButton"));
+
+        // A root of the same path wins over the nested one.
+        var rootPath = new GameObject("ThumbsViewContainer");
+        var rootClose = Child(Child(rootPath, "ThumbsView"), "CloseButton");
+        Assert.Same(rootClose, GameObject.Find("ThumbsViewContainer/ThumbsView/CloseButton"));
+        container.SetActive(false);
+        rootPath.SetActive(false);
+        Assert.Null(GameObject.Find("ThumbsViewContainer/ThumbsView/CloseButton"));
+    }
+
     [Fact]
     public void Components_are_found_by_type_in_order_and_across_the_hierarchy()
     {

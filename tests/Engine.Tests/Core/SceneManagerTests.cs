@@ -172,4 +172,50 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Contains("bad done, error=True", journal.Lines);
         Assert.Contains("loaded Two", journal.Lines);
     }
+
+    [Fact]
+    public void A_direct_load_reports_its_outcome_and_a_later_request_in_the_same_frame_replaces_an_earlier_one()
+    {
+        var now = engine.Runtime.Scenes.LoadScene("One");
+        Assert.True(now.IsDone);
+        Assert.Null(now.Error);
+
+        var failed = engine.Runtime.Scenes.LoadScene("Missing");
+        Assert.True(failed.IsDone);
+        Assert.Contains("there is no file", failed.Error);
+        Assert.Equal("One", Scenes.ActiveSceneName);
+
+        SceneLoadOperation? first = null;
+        SceneLoadOperation? second = null;
+        GameObject.Find("alpha")!.GetComponent<Recorder>()!.onHook = (r, hook) =>
+        {
+            if (hook == "Update" && first is null)
+            {
+                first = Scenes.LoadScene("Broken");
+                second = Scenes.LoadScene("Two");
+                Assert.False(second.IsDone);
+            }
+        };
+        engine.Step();
+        Assert.True(first!.IsDone);
+        Assert.Contains("\"Two\" was asked for after it", first.Error);
+        Assert.True(second!.IsDone);
+        Assert.Null(second.Error);
+        Assert.Equal("Two", Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void An_abandoned_background_load_never_swaps_its_scene_in()
+    {
+        engine.Runtime.Scenes.LoadScene("One");
+        var op = Scenes.LoadSceneAsync("Two");
+        op.AllowSceneActivation = false;
+        engine.Step(2);
+        Scenes.Abandon(op);
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        op.AllowSceneActivation = true;
+        engine.Step(2);
+        Assert.Equal("One", Scenes.ActiveSceneName);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class HostArgumentsTests
              "--fail-on-error", "--bench", "--fullscreen"],
             o);
         Assert.Null(error);
-        Assert.True(o.Headless && o.FailOnError && o.Benchmark && o.Fullscreen);
+        Assert.True(o.Headless && o.FailOnError && o.Benchmark && o.Fullscreen && o.FixedFrameTime);
         Assert.Equal(("PresentScene", 90, 0.02, "s.txt", "shot.png", "/tmp/d", resources, 5, 800, 600),
             (o.Scene, o.Frames, o.FrameTime, o.ScriptPath, o.ScreenshotPath, o.DataDir, o.ResourceRoot, o.Seed, o.Width, o.Height));
         Assert.Equal(0, o.BenchmarkFigures);
@@ -25,6 +25,10 @@ public sealed class HostArgumentsTests
         Assert.Null(HostArguments.Parse(["--bench-window", "--frames", "300"], window));
         Assert.True(window.Benchmark && window.BenchmarkWindow);
         Assert.Equal(300, window.Frames);
+
+        // Without --frame-time the window keeps the system clock; the headless runner still steps 1/60 s.
+        Assert.False(window.FixedFrameTime);
+        Assert.Equal(1.0 / 60.0, window.FrameTime);
     }
 
     [Theory]

@@ -93,13 +93,21 @@ internal sealed class ContactLog : Component,
 
     public void OnTriggerExit2D(Collider2D other) => Note($"TriggerExit({other.Name})");
 
-    public void OnPointerDown(PointerEvent2D pointer) => Note("PointerDown");
+    public PointerEvent2D? lastPointer;
 
-    public void OnPointerDrag(PointerEvent2D pointer) => Note("PointerDrag");
+    public void OnPointerDown(PointerEvent2D pointer) => NotePointer("PointerDown", pointer);
 
-    public void OnPointerUp(PointerEvent2D pointer) => Note("PointerUp");
+    public void OnPointerDrag(PointerEvent2D pointer) => NotePointer("PointerDrag", pointer);
 
-    public void OnPointerClick(PointerEvent2D pointer) => Note("PointerClick");
+    public void OnPointerUp(PointerEvent2D pointer) => NotePointer("PointerUp", pointer);
+
+    public void OnPointerClick(PointerEvent2D pointer) => NotePointer("PointerClick", pointer);
+
+    private void NotePointer(string what, PointerEvent2D pointer)
+    {
+        lastPointer = pointer;
+        Note(what);
+    }
 
     private void Note(string what) => journal?.Add($"{tag}:{what}");
 }

@@ -98,4 +98,59 @@ public sealed class PointerHookTests : IDisposable
         rig.Engine.Step();
         Assert.Equal(["front:PointerDown"], rig.Journal.Lines);
     }
+
+    [Fact]
+    public void A_camera_drawn_later_picks_its_own_layers_at_its_own_scale_and_its_world_points_follow_the_press()
+    {
+        // A HUD camera of half the main camera's size, drawing layer 8 only; the main camera no longer draws it.
+        GameObject.Find("Main Camera")!.GetComponent<Camera>()!.cullingMask = ~(1 << 8);
+        var hud = new GameObject("HUD Camera");
+        hud.Transform.Position = new Vector3(0, 0, -10);
+        var hudCamera = hud.AddComponent<Camera>();
+        hudCamera.depth = 1;
+        hudCamera.orthographicSize = 2.5f;
+        hudCamera.cullingMask = 1 << 8;
+        var button = rig.Box("button", new Vector2(2, 0), new Vector2(0.5f, 0.5f));
+        button.Layer = 8;
+        var log = rig.Log(button, "button");
+
+        // Two units right of the centre are 288 px for the HUD camera and 144 px for the main one (720 px, 5 units half high).
+        Input.FingerDown(0, Centre + new Vector2(288, 0));
+        rig.Engine.Step();
+        Input.FingerMove(0, Centre + new Vector2(144, 0));
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre + new Vector2(288, 0));
+        rig.Engine.Step();
+        Assert.Equal(["button:PointerDown", "button:PointerDrag", "button:PointerUp", "button:PointerClick"], rig.Journal.Lines);
+        Assert.Equal(2, log.lastPointer!.Value.WorldPosition.X, 3);
+
+        // Where the HUD camera sees nothing, the main camera's colliders are pressed as before; the main
+        // camera does not see the button through its own view.
+        rig.Journal.Lines.Clear();
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre);
+        rig.Engine.Step();
+        Input.FingerDown(0, Centre + new Vector2(144, 0));
+        rig.Engine.Step();
+        Input.FingerUp(0, Centre + new Vector2(144, 0));
+        rig.Engine.Step();
+        Assert.Equal(["front:PointerDown", "front:PointerUp", "front:PointerClick"], rig.Journal.Lines);
+    }
+
+    [Fact]
+    public void A_camera_sees_only_inside_its_rectangle_on_the_screen()
+    {
+        // The main camera drawn into the middle half of the screen only: its centre stays the screen's centre.
+        GameObject.Find("Main Camera")!.GetComponent<Camera>()!.viewport = new Vector4(0.25f, 0, 0.5f, 1);
+        Input.FingerDown(0, new Vector2(100, 360));
+        rig.Engine.Step();
+        Input.FingerUp(0, new Vector2(100, 360));
+        rig.Engine.Step();
+        Assert.Empty(rig.Journal.Lines);
+
+        Input.FingerDown(0, Centre);
+        rig.Engine.Step();
+        Assert.Equal(["front:PointerDown"], rig.Journal.Lines);
+    }
 }

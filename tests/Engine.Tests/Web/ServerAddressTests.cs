@@ -38,7 +38,12 @@ public sealed class ServerAddressTests
     [InlineData("127.0.0.1:8080")]
     [InlineData("/config")]
     [InlineData("http://127.0.0.1:8080/config?x=1")]
-    public void A_base_that_is_not_an_absolute_http_address_sends_nothing_and_is_logged(string baseAddress)
+    [InlineData("http://config.example/config")]
+    [InlineData("http://10.0.0.1:8080")]
+    [InlineData("http://[fe80::1]:8080")]
+    [InlineData("http://127.0.0.1.example/config")]
+    [InlineData("http://localhost.example")]
+    public void A_base_that_is_neither_https_nor_loopback_http_sends_nothing_and_is_told_once_by_name(string baseAddress)
     {
         using var engine = new TestEngine();
         var web = engine.Runtime.GetSystem<WebSystem>()!;
@@ -46,12 +51,34 @@ public sealed class ServerAddressTests
         web.Client = fake;
         web.Settings = web.Settings.WithServer("config", baseAddress);
 
-        var request = web.Get("config", "/a.json");
+        var first = web.Get("config", "/a.json");
+        var second = web.Get("config", "/b.json");
 
-        Assert.True(request.IsDone);
-        Assert.Equal(WebErrors.BadAddress("config"), request.Error);
+        Assert.True(first.IsDone);
+        Assert.Equal(WebErrors.BadAddress("config"), first.Error);
+        Assert.Equal(WebErrors.BadAddress("config"), second.Error);
         Assert.Empty(fake.Requests);
-        Assert.True(engine.Log.Contains("Web request refused", LogLevel.Warning));
+        var told = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(
+            ["Web settings: the address of server \"config\" is refused: it must be https, or http on this machine's " +
+             "loopback (127.0.0.1, ::1, localhost); nothing will be sent to it"],
+            told);
+    }
+
+    [Theory]
+    [InlineData("https://config.example/config")]
+    [InlineData("https://10.0.0.1:8443")]
+    [InlineData("http://127.0.0.1:8080/config")]
+    [InlineData("http://127.1.2.3:8080")]
+    [InlineData("http://[::1]:8080/config")]
+    [InlineData("http://localhost:8080")]
+    [InlineData("http://LOCALHOST:8080")]
+    public void Https_anywhere_and_http_on_loopback_are_taken(string baseAddress)
+    {
+        Assert.True(ServerAddress.IsValidBase(baseAddress, out _));
+        using var engine = new TestEngine();
+        engine.Runtime.GetSystem<WebSystem>()!.Settings = new WebSettings().WithServer("config", baseAddress);
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed class StandInServerTests : IAsyncLifetime
 
         if (path.EndsWith("appbutton.php", StringComparison.Ordinal))
         {
-            Assert.Equal(["configuration", "app", "alternative1"], node.AsObject().Select(m => m.Key));
+            Assert.Equal(["configuration", "app", "alternative1", "alternative2", "alternative3"], node.AsObject().Select(m => m.Key));
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class StandInServerTests : IAsyncLifetime
     public async Task The_default_switch_file_is_exactly_yes_and_pictures_are_png()
     {
         Assert.Equal("yes", await http.GetStringAsync(server.ConfigBase + "/childprotection/childprotection-config.json"));
-        var picture = await http.GetByteArrayAsync(server.ConfigBase + "/promotionbutton/examplea_playstore.jpg");
+        var picture = await http.GetByteArrayAsync(server.ConfigBase + "/promotionbutton/digger_playstore.jpg");
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], picture[..4]);
     }
 

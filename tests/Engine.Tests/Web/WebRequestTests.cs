@@ -67,9 +67,9 @@ public sealed class WebRequestTests : IDisposable
         rig.RunUntilDone(routine);
         Assert.Equal([$"200:{StandInContent.AppList}"], waiter.Seen);
 
-        var picture = rig.Web.Get("more", "/icons/a.jpg", WebRig.PatientTimeout);
+        var picture = rig.Web.Get("more", "/icons/digger.jpg", WebRig.PatientTimeout);
         rig.RunUntilDone(picture);
-        Assert.Equal(StandInContent.Picture("/more-apps/icons/a.jpg"), picture.Bytes);
+        Assert.Equal(StandInContent.Picture("/more-apps/icons/digger.jpg"), picture.Bytes);
     }
 
     public static TheoryData<StandInFault, int, bool> HeadAnswers => new()

@@ -169,4 +169,25 @@ public sealed class GameMusicTests : IDisposable
         PlopSound.Instance!.Play();
         Assert.True(engine.Log.Contains("has no audio source"));
     }
+
+    [Fact]
+    public void A_loading_sound_stopped_in_the_frame_the_next_loading_screen_opens_leaves_the_new_one_playing()
+    {
+        Preferences.SetString("isSoundOn", "on");
+        const string Loading = """{ "objects": [ { "name": "PloppSound", "components": [ { "type": "AudioSource" }, { "type": "PlopSound" } ] } ] }""";
+        engine.LoadScene("Loading", Loading);
+        var first = PlopSound.Instance!;
+        first.Play();
+
+        first.Stop();
+        engine.LoadScene("Loading again", Loading);
+        var second = PlopSound.Instance;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        second.Play();
+        engine.Step();
+
+        Assert.Same(second, PlopSound.Instance);
+        Assert.True(second.source!.IsPlaying);
+    }
 }

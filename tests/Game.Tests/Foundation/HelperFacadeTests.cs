@@ -88,7 +88,7 @@ public sealed class HelperFacadeTests : IDisposable
         Facade.WhenInternetConnectionAvailable(() => ran.Add("new"), 2, "settings");
 
         Assert.Empty(ran);
-        var waiting = ((NoConnectivityMonitor)ConnectivitySeam.Source).TakeWaiting();
+        var waiting = ((NoConnectivityMonitor)ConnectivityAccess.Source).TakeWaiting();
         foreach (var (_, action) in waiting)
         {
             action();
@@ -189,8 +189,11 @@ public sealed class HelperFacadeTests : IDisposable
         Assert.True(facadeBeforeScene);
         var analytics = QV_Analytics.instance;
         Assert.NotNull(analytics);
-        // The facade first, then the connectivity monitor, which asks it for the country; analytics after the load.
-        Assert.Equal(["QV_HelperToCommonUtilsAdapter", "QV_Connectivity", "QV_Analytics"], host.Runtime.PersistentRoots.Select(r => r.Name));
+        // The facade first, then the connectivity monitor, which asks it for the country, then the two
+        // remote-settings holders, which hand their downloads to the monitor; analytics after the load.
+        Assert.Equal(
+            ["QV_HelperToCommonUtilsAdapter", "QV_Connectivity", "QV_RemoteChildProtectionSettings", "QV_RemoteGeneralSettings", "QV_Analytics"],
+            host.Runtime.PersistentRoots.Select(r => r.Name));
 
         EngineObject.DestroyImmediate(analytics.GameObject);
         host.Runtime.Scenes.LoadScene("Second");

@@ -146,7 +146,7 @@ public sealed class LanguageAndWebCallTests : IDisposable
     public void With_a_connection_a_response_fails_on_an_error_text_an_error_document_or_an_empty_body(
         string? error, string? body, bool failed)
     {
-        ConnectivitySeam.Source = new ConnectedSource();
+        ConnectivityAccess.Source = new ConnectedSource();
 
         Assert.True(CommonUtils.isInternetConnectionAvailable());
         Assert.Equal(failed, CommonUtils.receivedResponseError(error, body));

@@ -29,7 +29,7 @@ public sealed class QV_ConnectivityTests : IDisposable
         Assert.Empty(rig.Fake.Pings);
         Assert.Empty(rig.Fake.Requests);
         Assert.Equal([StateLog + "Unknown to Disconnected"], rig.Host.Log.Messages().Where(m => m.StartsWith(StateLog, StringComparison.Ordinal)));
-        Assert.Same(monitor, ConnectivitySeam.Source);
+        Assert.Same(monitor, ConnectivityAccess.Source);
         Assert.Equal("QV_Connectivity", monitor.Name);
         Assert.Contains(monitor.GameObject, rig.Host.Runtime.PersistentRoots);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mibo.Engine.Core;
 using Mibo.Game.Scene;
+using Mibo.Game.Site;
 
 namespace Mibo.Game.Tests.Scene;
 
@@ -213,19 +214,19 @@ public sealed class SteeringControllerTests : IDisposable
     {
         rig.Load(
             Controller,
-            FigureRig.Figure(SiteVehicleActionsSeam.RightDumper, sprite: Quiet + ", \"hudMovingUp\": true", more: """{ "type": "VehicleActionProbe" }"""),
-            FigureRig.Figure(SiteVehicleActionsSeam.Drill, x: 3, sprite: Quiet + ", \"hudMovingDown\": true", more: """{ "type": "VehicleActionProbe" }"""));
-        Steering.setSelectedGameObject(SiteVehicleActionsSeam.RightDumper);
+            FigureRig.Figure(SiteObjects.TippingDumper, sprite: Quiet + ", \"hudMovingUp\": true", more: """{ "type": "VehicleActionProbe" }"""),
+            FigureRig.Figure(SiteObjects.Drill, x: 3, sprite: Quiet + ", \"hudMovingDown\": true", more: """{ "type": "VehicleActionProbe" }"""));
+        Steering.setSelectedGameObject(SiteObjects.TippingDumper);
         Steering.draggingUp = true;
         Steering.steeringStep();
         Steering.steeringStep();
-        Assert.Equal(["rightDumperAction", "rightDumperAction"], rig.Get<VehicleActionProbe>(SiteVehicleActionsSeam.RightDumper).calls);
+        Assert.Equal(["rightDumperAction", "rightDumperAction"], rig.Get<VehicleActionProbe>(SiteObjects.TippingDumper).calls);
 
-        Steering.setSelectedGameObject(SiteVehicleActionsSeam.Drill);
+        Steering.setSelectedGameObject(SiteObjects.Drill);
         Steering.draggingDown = true;
         Steering.steeringStep();
-        Assert.Equal(["drillTouchAnimation"], rig.Get<VehicleActionProbe>(SiteVehicleActionsSeam.Drill).calls);
-        Assert.False(rig.Sprite(SiteVehicleActionsSeam.Drill).isMoving);
+        Assert.Equal(["drillTouchAnimation"], rig.Get<VehicleActionProbe>(SiteObjects.Drill).calls);
+        Assert.False(rig.Sprite(SiteObjects.Drill).isMoving);
     }
 
     [Fact]

@@ -108,7 +108,8 @@ public sealed class DrillingTests : IDisposable
     [Fact]
     public void The_steerings_down_action_drills()
     {
-        SiteVehicleActionsSeam.drillTouchAnimation();
+        // What the steering's down direction sends the drill's object.
+        figure.GameObject.SendMessage(nameof(DrillPolicy.drillTouchAnimation));
         site.Figures.Step();
         Assert.Equal(DrillPolicy.Drilling, figure.currentAnimationID(0));
     }

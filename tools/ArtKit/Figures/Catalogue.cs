@@ -12,6 +12,7 @@ internal static class Catalogue
         WheelLoader.Build,
         Excavator.Build,
         Dumper.Build,
+        ColorSwitchFigure.Build,
         .. RailFigures.All,
         .. RoadFigures.All,
         .. WorkerFigures.All,
@@ -20,5 +21,5 @@ internal static class Catalogue
 
     /// <summary>Each figure's file name and text.</summary>
     public static IEnumerable<(string File, string Json)> Files() =>
-        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson()));
+        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson())).Concat(StartFigures.Files());
 }

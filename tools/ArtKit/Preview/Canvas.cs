@@ -44,14 +44,20 @@ internal sealed class Canvas
         }
     }
 
-    public void Save(string path)
+    public int Width => w / 2;
+
+    public int Height => h / 2;
+
+    public void Save(string path) => File.WriteAllBytes(path, EncodePng());
+
+    /// <summary>The picture at its output size as RGBA bytes, the top row first.</summary>
+    public byte[] Rgba()
     {
         var width = w / 2;
         var height = h / 2;
-        var raw = new byte[height * ((width * 4) + 1)];
+        var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
-            var row = y * ((width * 4) + 1);
             for (var x = 0; x < width; x++)
             {
                 for (var ch = 0; ch < 4; ch++)
@@ -59,12 +65,35 @@ internal sealed class Canvas
                     // The picture's top row is the world's highest: flip while halving.
                     var sy = h - 1 - (y * 2);
                     var sum = At(x * 2, sy, ch) + At((x * 2) + 1, sy, ch) + At(x * 2, sy - 1, ch) + At((x * 2) + 1, sy - 1, ch);
-                    raw[row + 1 + (x * 4) + ch] = (byte)Math.Clamp((int)MathF.Round(sum / 4 * 255), 0, 255);
+                    rgba[(((y * width) + x) * 4) + ch] = (byte)Math.Clamp((int)MathF.Round(sum / 4 * 255), 0, 255);
                 }
             }
         }
 
-        using var file = File.Create(path);
+        return rgba;
+    }
+
+    /// <summary>Fills a rectangle given in world units (for a ground strip under a figure).</summary>
+    public void FillWorldRect(Vector2 min, Vector2 max, Color colour)
+    {
+        var (a, b) = (ToPixel(min), ToPixel(max));
+        var (c, d) = (new Vector2(a.X, b.Y), new Vector2(b.X, a.Y));
+        Fill(a, d, b, colour);
+        Fill(a, b, c, colour);
+    }
+
+    public byte[] EncodePng()
+    {
+        var width = w / 2;
+        var height = h / 2;
+        var rgba = Rgba();
+        var raw = new byte[height * ((width * 4) + 1)];
+        for (var y = 0; y < height; y++)
+        {
+            rgba.AsSpan(y * width * 4, width * 4).CopyTo(raw.AsSpan((y * ((width * 4) + 1)) + 1));
+        }
+
+        using var file = new MemoryStream();
         file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         WriteBig(header, 0, (uint)width);
@@ -80,6 +109,7 @@ internal sealed class Canvas
 
         Chunk(file, "IDAT", packed.ToArray());
         Chunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     private float At(int x, int y, int ch) => px[(((y * w) + x) * 4) + ch];

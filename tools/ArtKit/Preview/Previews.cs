@@ -55,7 +55,7 @@ internal static class Previews
         return new Canvas(640, 400, pixelsPerUnit, new Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), Sky);
     }
 
-    private static Skeleton Pose(SkeletonData data, string animation, float time, string? skin)
+    internal static Skeleton Pose(SkeletonData data, string animation, float time, string? skin)
     {
         var skeleton = new Skeleton(data);
         if (skin is not null)

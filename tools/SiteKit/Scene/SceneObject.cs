@@ -11,6 +11,7 @@ internal sealed class SceneObject(string name)
     private Vec? scale;
     private double? rotation;
     private int? layer;
+    private bool inactive;
 
     public string Name { get; } = name;
 
@@ -51,6 +52,13 @@ internal sealed class SceneObject(string name)
     public SceneObject OnLayer(int objectLayer)
     {
         layer = objectLayer;
+        return this;
+    }
+
+    /// <summary>The object starts switched off.</summary>
+    public SceneObject Inactive()
+    {
+        inactive = true;
         return this;
     }
 
@@ -96,6 +104,11 @@ internal sealed class SceneObject(string name)
     public JsonObject ToJson()
     {
         var json = new JsonObject { ["name"] = Name };
+        if (inactive)
+        {
+            json["active"] = false;
+        }
+
         if (layer is { } l)
         {
             json["layer"] = l;

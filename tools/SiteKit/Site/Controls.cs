@@ -17,7 +17,14 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
     /// <summary>The zoomed view's half height; the HUD camera keeps it, so its controls stay put while the main camera zooms.</summary>
     public const double ZoomedSize = 2;
 
-    private const double Right = 3.2;
+    /// <summary>The zoom view's controls stand this far from the middle at 4:3; wider screens move them out (3.2 from 16:9 on).</summary>
+    private const double Right = 2.34;
+
+    /// <summary>
+    /// The camera's half height at 4:3, where the view is narrowest: the whole width of the site, as at 16:9,
+    /// with more sky above and more meadow below.
+    /// </summary>
+    public const double NormalCameraSize = 4.45;
     private const double Top = 1.62;
     private const double Bottom = -1.55;
 
@@ -44,7 +51,7 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
             new SceneComponent("Camera").Set("orthographicSize", ZoomedSize).Set("depth", 1).Set("clearColor", false).Set("cullingMask", 1 << HudLayer));
         var camera = new SceneObject("Main Camera").At(0, 0, -10).With(
                 new SceneComponent("Camera").Set("orthographicSize", 3.4).Set("backgroundColor", SkyColour).Set("cullingMask", ~(1 << HudLayer)),
-                new SceneComponent("CameraSettings"),
+                new SceneComponent("CameraSettings").Set("normalCameraSize", NormalCameraSize),
                 new SceneComponent("CameraZoom").Set("closeButton", close).Set("resetButton", reset),
                 new SceneComponent("CameraPinchGesture"))
             .Add([hud, close, reset, .. Arrows(), ActionButton(), .. Stars()]);
@@ -103,7 +110,8 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
                 new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.5, 0.5)),
                 new SceneComponent("ShapeRenderer").Set("shape", "Ellipse").Set("size", new Vec2(0.5, 0.5)).Set("color", colour)
                     .Set("outlineWidth", 0.05).Set("outlineColor", "#FFFFFF").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 0),
-                new SceneComponent("ZoomViewButton").Set("swallowTouch", true))
+                new SceneComponent("ZoomViewButton").Set("swallowTouch", true),
+                Shell.Navigation.Outwards())
             .Add(marks);
 
     /// <summary>
@@ -123,7 +131,8 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
                 new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.6, 0.6)),
                 new SceneComponent("ShapeRenderer").Set("shape", "Ellipse").Set("size", new Vec2(0.6, 0.6)).Set("color", "#2B6CB0")
                     .Set("outlineWidth", 0.05).Set("outlineColor", "#FFFFFF").Set("sortingLayerName", "HUDLayer").Set("sortingOrder", 0),
-                new SceneComponent("SteeringArrow").Set("direction", direction).Set("swallowTouch", true))
+                new SceneComponent("SteeringArrow").Set("direction", direction).Set("swallowTouch", true),
+                Shell.Navigation.Outwards())
             .Add(Polygon(name + " Head", 0, 0, "#FFFFFF", "HUDLayer", 1, head));
 
     /// <summary>A picture of the zoom view's collection; the controls fade it from transparent.</summary>
@@ -136,7 +145,8 @@ internal sealed class Controls(FigureKit kit, SceneObject figures)
         new SceneObject("HUDActionButton").At(Right, Bottom, 10).With(
                 new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.7, 0.7)).Set("enabled", false),
                 HudPicture("action_button", 0),
-                new SceneComponent("HUDActionController"));
+                new SceneComponent("HUDActionController"),
+                Shell.Navigation.Outwards());
 
     /// <summary>
     /// The star menu at the top: the machine's preview picture and its three stars. The stars come first, so they
