@@ -10,7 +10,6 @@ namespace Mibo.Desktop.Tests;
 /// it, at y = 0.4. The stroke reaches the screen through the window's rectangle uploads, so its pixels on the
 /// screen are the ones the painting wrote; the board beside it keeps its white.
 /// </summary>
-[Collection(WindowRuns.FrameCounted)]
 public sealed class PaintingWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-painting-window-").FullName;
@@ -25,7 +24,7 @@ public sealed class PaintingWindowTests(VirtualDisplay display) : IClassFixture<
         File.WriteAllText(script, "frames 200\nwait 1\ntap PaintSign\nwait 1\ntap PaintSignPot_red\ndrag -2.5 1 2.5 1 24\nwait 0.5\n");
         var shot = Path.Combine(folder, "shot.png");
         var run = DesktopProgram.Run(display.Display, folder,
-            "--scene", "PresentScene", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
+            "--scene", "PresentScene", "--script", script, "--frame-time", DesktopProgram.FrameTime, "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--fail-on-error");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var picture = Texture2D.FromPng(File.ReadAllBytes(shot));
