@@ -3,28 +3,29 @@ using System.Reflection;
 namespace Mibo.Engine.Core;
 
 /// <summary>
-/// Reads and writes one per-object setting of a component. Its delegates are compiled on first use (two threads
-/// may both compile one; either result serves): a scene sets a few of a type's fields, and compiling every one of
-/// them up front kept the first frame waiting.
+/// Reads and writes one per-object setting of a component through the field itself. Settings are written once
+/// per object as a scene loads and read when an object is copied, so nothing is compiled for them: compiling a
+/// delegate per field kept the first frame waiting for the compiler, hundreds of times over.
 /// </summary>
 public sealed class FieldAccessor
 {
     private readonly FieldInfo info;
-    private Func<object, object?>? get;
-    private Action<object, object?>? set;
 
     internal FieldAccessor(FieldInfo field)
     {
         info = field;
         Name = field.Name;
         FieldType = field.FieldType;
+        Get = info.GetValue;
+        Set = info.SetValue;
     }
 
     public string Name { get; }
 
     public Type FieldType { get; }
 
-    public Func<object, object?> Get => get ??= FieldTable.CompileGet(info);
+    public Func<object, object?> Get { get; }
 
-    public Action<object, object?> Set => set ??= FieldTable.CompileSet(info);
+    /// <summary>Writes the value; none (null) gives a value-type field its default.</summary>
+    public Action<object, object?> Set { get; }
 }
