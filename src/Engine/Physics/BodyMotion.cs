@@ -248,12 +248,14 @@ internal static class BodyMotion
         }
 
         var was = (before, before);
-        var now = (owner.WorldVersion, owner.WorldVersion);
-        foreach (var c in link.Colliders)
+        var version = owner.WorldVersion;
+        var colliders = link.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c.Transform == owner && c.SyncedAt == was && c.BuiltVersion == c.ShapeVersion)
+            var c = colliders[i];
+            if (c.SyncedAt == was && c.BuiltVersion == c.ShapeVersion && c.Transform == owner)
             {
-                c.SyncedAt = now;
+                c.SyncedAt = (version, version);
             }
         }
     }

@@ -92,6 +92,37 @@ public sealed class StepShortcutTests : IDisposable
         Assert.Contains(reported, p => !p.Item3);
     }
 
+    [Fact]
+    public void A_listener_added_by_a_hook_hears_the_stay_of_a_pair_already_touching_in_the_same_step()
+    {
+        rig.Ground();
+        // The first box rests from the start, the second lands later: the first one's pair is heard first.
+        var first = rig.Box("First", new Vector2(-3, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
+        var second = rig.Box("Second", new Vector2(3, 3), Vector2.One, RigidbodyType2D.Dynamic);
+        rig.Run(2);
+        var adder = first.AddComponent<ListenerAdder>();
+        adder.target = second;
+        adder.rig = rig;
+
+        rig.RunSteps(1);
+
+        Assert.Equal(["second:CollisionStay(Ground)"], rig.Journal.Lines);
+    }
+
+    [Fact]
+    public void The_layer_table_knows_when_every_layer_collides()
+    {
+        var table = new LayerTable();
+        Assert.True(table.AllCollide);
+
+        table.SetCollision(3, 5, false);
+        Assert.False(table.AllCollide);
+        Assert.False(table.Collide(5, 3));
+
+        table.SetCollision(5, 3, true);
+        Assert.True(table.AllCollide);
+    }
+
     public static TheoryData<string> Carriers => ["root", "child collider", "parent turned about y", "scaled and turned parent"];
 
     [Theory]
@@ -199,5 +230,20 @@ public sealed class StepShortcutTests : IDisposable
         public void OnTriggerExit2D(Collider2D other) => Add("TriggerExit", other);
 
         private void Add(string kind, Collider2D other) => events?.Add((kind, Name, other.Name));
+    }
+
+    /// <summary>Starts a stay listener on another object from its own first stay.</summary>
+    private sealed class ListenerAdder : Component, ICollisionStay2D
+    {
+        public GameObject? target;
+        public PhysicsRig? rig;
+
+        public void OnCollisionStay2D(Collision2D collision)
+        {
+            if (target is not null && target.GetComponent<ContactLog>() is null)
+            {
+                rig!.Log(target, "second").logStays = true;
+            }
+        }
     }
 }
