@@ -167,6 +167,32 @@ public sealed class StepShortcutTests : IDisposable
         Assert.NotEqual(startAngle, body.Transform.EulerAngles.Z, 1);
     }
 
+    [Fact]
+    public void A_rolling_root_body_scaled_or_moved_by_code_takes_its_new_shape_and_rolls_on_with_it()
+    {
+        var slope = rig.Box("Slope", new Vector2(0, 0), new Vector2(30, 0.5f));
+        slope.Transform.LocalEulerAngles = new Vector3(0, 0, -15);
+        var body = new GameObject("Roller");
+        body.Transform.Position = new Vector3(-8, 4, 0);
+        var box = body.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.2f, 0.6f);
+        body.AddComponent<Rigidbody2D>().Mass = 1;
+        rig.RunSteps(40);
+
+        body.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1);
+        rig.RunSteps(1);
+        AssertShapeFollows(box);
+        rig.RunSteps(40);
+        AssertShapeFollows(box);
+
+        body.Transform.Position += new Vector3(2, 1, 0);
+        body.Transform.LocalScale = Vector3.One;
+        rig.RunSteps(1);
+        AssertShapeFollows(box);
+        rig.RunSteps(40);
+        AssertShapeFollows(box);
+    }
+
     private static void Under(GameObject body, Vector3 scale, Vector3 turn)
     {
         var parent = new GameObject("Carrier");
