@@ -18,6 +18,7 @@ internal static class Pictures
         .. RoadPictures.All,
         ("Sprites/Site/acre", Acre, """{ "pixelsPerUnit": 32 }"""),
         ("Sprites/Site/cloud_puff", CloudPuff, """{ "pixelsPerUnit": 128 }"""),
+        .. GatePictures.All,
     ];
 
     /// <summary>A ploughed field seen from afar: furrows of brown and green across, repeating up and down without a seam.</summary>

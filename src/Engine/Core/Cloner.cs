@@ -6,8 +6,10 @@ namespace Mibo.Engine.Core;
 /// <summary>
 /// Copies an object with its children and components. Settings are copied field by field; references to
 /// objects, components and transforms inside the copied tree point to their copies, others stay as they
-/// are. Arrays, lists and the game's own plain data classes are copied deeply, so no two copies share a
-/// setting; engine resources (clips, textures, texts) and system types are shared.
+/// are. Arrays, lists, the game's own plain data classes and the engine's per-object ones
+/// (<see cref="CopiedPerObjectAttribute"/>: a button's scene calls, a layout's padding) are copied deeply, so no
+/// two copies share a setting and a button in a template calls into its own copy; engine resources (clips,
+/// textures, texts) and system types are shared.
 /// </summary>
 internal sealed class Cloner(Runtime runtime)
 {
@@ -127,7 +129,8 @@ internal sealed class Cloner(Runtime runtime)
 
     private static bool IsGameData(Type type) =>
         !type.IsPrimitive && !type.IsEnum && !typeof(Delegate).IsAssignableFrom(type) &&
-        type.Assembly != typeof(Cloner).Assembly && !(type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal);
+        ((type.Assembly != typeof(Cloner).Assembly && !(type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal)) ||
+         type.IsDefined(typeof(CopiedPerObjectAttribute), inherit: false));
 
     private static object CopyData(object value, Dictionary<object, object> map)
     {
@@ -147,6 +150,7 @@ internal sealed class Cloner(Runtime runtime)
             field.Set(copy, Remap(field.Get(copy), map));
         }
 
+        (copy as ICopiedPerObject)?.AfterCopy();
         return copy;
     }
 }

@@ -41,6 +41,14 @@ public static class Time
     }
 }
 
+/// <summary>The date of the current runtime's calendar, which tests set: the device's local date and the universal time.</summary>
+public static class Dates
+{
+    public static DateTimeOffset LocalNow => Runtime.Require().Calendar.GetLocalNow();
+
+    public static DateTimeOffset UtcNow => Runtime.Require().Calendar.GetUtcNow();
+}
+
 /// <summary>The log of the current runtime; without a runtime the line goes to standard error.</summary>
 public static class Log
 {

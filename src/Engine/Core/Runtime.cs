@@ -33,6 +33,7 @@ public sealed class Runtime : IDisposable
         Time.StartReal = Time.Clock.Now;
         Time.LastReal = Time.StartReal;
         Random = new GameRandom(options.RandomSeed);
+        Calendar = options.Calendar ?? TimeProvider.System;
         World = new World();
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);
@@ -82,6 +83,9 @@ public sealed class Runtime : IDisposable
     public TimeKeeper Time { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>The date and time of day, apart from the frame clock: the machine's unless the host gave another.</summary>
+    public TimeProvider Calendar { get; }
 
     public ScreenInfo Screen { get; }
 

@@ -17,6 +17,9 @@ public sealed class RuntimeOptions
 
     public int? RandomSeed { get; init; }
 
+    /// <summary>The calendar (the date and time of day); tests and the headless host pass one that stands still.</summary>
+    public TimeProvider? Calendar { get; init; }
+
     /// <summary>The screen size in pixels before a host reports one.</summary>
     public int ScreenWidth { get; init; } = 1280;
 

@@ -11,3 +11,19 @@ public sealed class SceneSettingAttribute : Attribute
 public sealed class NotASettingAttribute : Attribute
 {
 }
+
+/// <summary>
+/// Marks an engine class of per-object settings, unlike the shared resources (sprites, clips, controllers):
+/// a copy of an object gets its own copy of it, whose references into the copied tree point at the copies.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class CopiedPerObjectAttribute : Attribute
+{
+}
+
+/// <summary>A per-object setting that must do something of its own when it has been copied.</summary>
+public interface ICopiedPerObject
+{
+    /// <summary>Called on the new copy, after its settings were copied.</summary>
+    void AfterCopy();
+}

@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
             ResourceRoot = options.ResourceRoot,
             DataFolder = options.DataDir,
             RandomSeed = options.Seed ?? 0,
+            Calendar = options.Calendar,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });

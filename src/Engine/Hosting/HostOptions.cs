@@ -36,6 +36,9 @@ public sealed class HostOptions
 
     public int? Seed { get; set; }
 
+    /// <summary>The date the game sees (a test's fixed day); the machine's when not set.</summary>
+    public TimeProvider? Calendar { get; set; }
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;

@@ -3,6 +3,7 @@ using Mibo.Engine.Core;
 namespace Mibo.Engine.Interface;
 
 /// <summary>One binding of an <see cref="EventTrigger"/>: the event and the calls it makes.</summary>
+[CopiedPerObject]
 public sealed class EventTriggerEntry
 {
     public EventTriggerType eventID;

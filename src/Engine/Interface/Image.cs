@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mibo.Engine.Core;
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
 
@@ -27,10 +28,18 @@ public sealed class Image : Graphic
 
     public Sprite? sprite;
 
-    public ImageType type = ImageType.Simple;
+    /// <summary>How the sprite fills the rectangle. A scene file names it "imageType", since "type" names the component there.</summary>
+    [SceneSetting]
+    private ImageType imageType = ImageType.Simple;
 
     /// <summary>A simple image keeps its sprite's proportions, centred in the rectangle.</summary>
     public bool preserveAspect;
+
+    public ImageType type
+    {
+        get => imageType;
+        set => imageType = value;
+    }
 
     public Sprite? Sprite
     {

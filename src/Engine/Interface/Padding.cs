@@ -1,6 +1,9 @@
+using Mibo.Engine.Core;
+
 namespace Mibo.Engine.Interface;
 
 /// <summary>Space kept free inside a rectangle's edges, in whole canvas units.</summary>
+[CopiedPerObject]
 public sealed class Padding
 {
     public int left;

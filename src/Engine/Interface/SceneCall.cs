@@ -10,6 +10,7 @@ namespace Mibo.Engine.Interface;
 /// parameter's type (a text, a whole number, a number or true/false).
 /// <code>{"target": {"ref": "Menu"}, "component": "StartMenu", "method": "OnStartPressed"}</code>
 /// </summary>
+[CopiedPerObject]
 public sealed class SceneCall
 {
     public GameObject? target;

@@ -1,3 +1,5 @@
+using Mibo.Engine.Core;
+
 namespace Mibo.Engine.Interface;
 
 /// <summary>
@@ -5,11 +7,12 @@ namespace Mibo.Engine.Interface;
 /// <see cref="calls"/> bound in the scene file, in order, then the listeners added by code.
 /// <code>"onClick": {"calls": [{"target": {"ref": "Menu"}, "method": "OnStartPressed"}]}</code>
 /// </summary>
-public sealed class SceneEvent
+[CopiedPerObject]
+public sealed class SceneEvent : ICopiedPerObject
 {
     public List<SceneCall> calls = [];
 
-    private readonly List<Action> listeners = [];
+    private List<Action> listeners = [];
 
     public int CallCount => calls.Count + listeners.Count;
 
@@ -18,6 +21,9 @@ public sealed class SceneEvent
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A copy keeps the calls bound in the scene file, not the listeners code added to the original.</summary>
+    void ICopiedPerObject.AfterCopy() => listeners = [];
 
     /// <summary>Runs every call; <paramref name="sender"/> reaches the scene calls whose method takes it.</summary>
     public void Invoke(object? sender = null)

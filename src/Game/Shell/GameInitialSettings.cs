@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Game.Foundation;
+using Mibo.Game.GrownUp;
 
 namespace Mibo.Game.Shell;
 
@@ -36,7 +37,7 @@ public sealed class GameInitialSettings : Component
 
         TextLocalization.LoadLanguage(CommonUtils.getLanguage());
         Preferences.SetString(PREVIOUS_SCENE, AppInfo.START_SCENE);
-        StartRoutine(SwitchFetchSeam.Init());
+        StartRoutine(ChildProtectionSettings.Init());
         CommonUtils.disableIOSMuteButton();
     }
 }

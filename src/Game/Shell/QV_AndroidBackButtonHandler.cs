@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
+using Mibo.Game.GrownUp;
 
 namespace Mibo.Game.Shell;
 
@@ -10,7 +11,7 @@ public class QV_AndroidBackButtonHandler : Component
 
     public SceneEvent onBackbuttonClicked = new();
 
-    public virtual bool IsAndroidBackbuttonAllowed() => whenParentalGateIsVisible || !ParentalGateSeam.IsGateOpen;
+    public virtual bool IsAndroidBackbuttonAllowed() => whenParentalGateIsVisible || QV_ParentalGatePopup.Instance is null;
 
     protected override void Update()
     {

@@ -3,6 +3,7 @@ using Mibo.Engine.Mathematics;
 using Mibo.Engine.Physics;
 using Mibo.Engine.Platform;
 using Mibo.Game.Foundation;
+using Mibo.Game.GrownUp;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Shell;
@@ -93,10 +94,10 @@ public sealed class ScenesNavigationController : Component, IPointerDown, IPoint
                 FadeTo(AppInfo.CREDITS_SCENE);
                 break;
             case "HelpButton":
-                HelpButtonSeam.OnClicked(GameObject);
+                HelpButtonController.Of(GameObject).OnClicked();
                 break;
             case RATE_APP_BUTTON:
-                SwipeCheckSeam.setupChildProtection("rev", () => rateSucceeded(1), () => rateFailed(0));
+                ChildProtection.setupChildProtection(ChildProtection.CP_REMOTE_REVIEW, rateSucceeded, rateFailed);
                 break;
             case "ExitButton":
                 Runtime.Current?.RequestQuit();

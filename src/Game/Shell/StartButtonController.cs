@@ -5,6 +5,7 @@ using Mibo.Engine.Core;
 using Mibo.Engine.Platform;
 using Mibo.Engine.Rendering;
 using Mibo.Game.Foundation;
+using Mibo.Game.GrownUp;
 using Mibo.Game.Scene;
 
 namespace Mibo.Game.Shell;
@@ -109,6 +110,9 @@ public sealed class StartButtonController : TouchObject, IVisibilityHandler
         block();
     }
 
+    /// <summary>The rate dialog's way to the store's review page passes the parental gate first.</summary>
+    public static void GuardReview(Action openReview) => QV_ParentalGatePopup.Show(QV_ChildProtectionType.Review, openReview);
+
     private static void AskForRating()
     {
         if (Runtime.Current is not { } runtime)
@@ -123,7 +127,7 @@ public sealed class StartButtonController : TouchObject, IVisibilityHandler
             TextLocalization.GetText("screen.rateapp.rate_button"),
             TextLocalization.GetText("screen.rateapp.delay_button"),
             TextLocalization.GetText("screen.rateapp.cancel_button"));
-        PlatformHub.Of(runtime).RateDialog.Request(texts, RateRequestGuardSeam.Guard);
+        PlatformHub.Of(runtime).RateDialog.Request(texts, GuardReview);
     }
 
     private void ToChoice()

@@ -3,6 +3,7 @@ using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
 using Mibo.Engine.Mathematics;
 using Mibo.Engine.Rendering;
+using Mibo.Engine.Tests.Support;
 
 namespace Mibo.Engine.Tests.Interface;
 
@@ -164,5 +165,33 @@ public sealed class CanvasDrawingTests : IDisposable
         }
 
         return colours;
+    }
+}
+
+public sealed class SlicedImageFileTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void A_scene_file_names_the_image_type_imageType_and_a_sliced_panel_draws_nine_patches_keeping_its_corners()
+    {
+        var picture = new Texture2D(32, 32);
+        File.WriteAllBytes(Path.Combine(engine.ResourceRoot, "card.png"), picture.EncodeToPng());
+        engine.WriteResource("card.sprite.json", """{ "pixelsPerUnit": 100, "border": [8, 8, 8, 8] }""");
+        engine.WriteResource("Scenes/Card.json", """
+            { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+                { "name": "Card", "components": [ { "type": "RectTransform", "sizeDelta": [200, 100] },
+                  { "type": "Image", "sprite": "card", "imageType": "Sliced" } ] } ] } ] }
+            """);
+        engine.Runtime.Scenes.LoadScene("Card");
+        engine.Step();
+
+        var image = GameObject.Find("Card")!.GetComponent<Image>()!;
+        Assert.Equal(ImageType.Sliced, image.type);
+        var quads = TextLayoutTests.Quads(RenderSystem.Of(engine.Runtime).DrawList);
+        Assert.Equal(9, quads.Count);
+        Assert.Contains(quads, q => q.Max - q.Min == new Vector2(8, 8));
     }
 }

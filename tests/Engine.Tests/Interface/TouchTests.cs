@@ -132,6 +132,33 @@ public sealed class TouchTests
         Assert.Equal(1, clicked);
     }
 
+    [Fact]
+    public void A_copied_button_calls_into_its_own_copy_keeps_its_bound_calls_and_none_of_the_original_s_listeners()
+    {
+        using var rig = new InterfaceRig(400, 300);
+        var canvas = InterfaceRig.NewCanvas();
+        var panel = InterfaceRig.Box(canvas, "Panel", new Vector2(300, 200));
+        panel.GameObject.AddComponent<Menu>();
+        var rect = InterfaceRig.Box(panel, "Start", new Vector2(100, 60));
+        InterfaceRig.AddImage(rect);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.onClick.calls.Add(new SceneCall { target = panel.GameObject, method = "OnPressed" });
+        var heardByOriginal = 0;
+        button.onClick.AddListener(() => heardByOriginal++);
+
+        var copy = GameObject.Instantiate(panel.GameObject, canvas.Transform);
+        panel.GameObject.SetActive(false);
+        rig.Frame();
+        rig.Play(Steps.Tap("Start"));
+
+        Assert.Equal(["pressed Start"], copy.GetComponent<Menu>()!.calls);
+        Assert.Empty(panel.GetComponent<Menu>()!.calls);
+        Assert.Equal(0, heardByOriginal);
+        var copied = copy.GetComponentInChildren<Button>()!.onClick;
+        Assert.NotSame(button.onClick, copied);
+        Assert.Equal(1, copied.CallCount);
+    }
+
     [Theory]
     [InlineData("button off")]
     [InlineData("group off")]

@@ -54,8 +54,9 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_button_keeps_the_previous_scene_sends_no_exit_and_opens_nothing_until_the_swipe_check_lets_it()
+    public void The_rate_button_keeps_the_previous_scene_sends_no_exit_and_counts_a_review_only_once_the_swipe_check_lets_it()
     {
+        rig.Engine.UseShippedResources("Prefabs/ChildProtectionAdviceView.json", "SpriteCollections/Interface.json");
         Preferences.SetString("previousScene", "StartScene");
         Enter("CreditsScene", ShellRig.Button("RateAppButton", 0, -3));
         rig.Tap(0, -3);
@@ -63,8 +64,22 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("StartScene", Previous);
         Assert.DoesNotContain(rig.Analytics, l => l.Contains("QV_ANALYTICS_EVENT_SCENE_EXIT", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Analytics, l => l.Contains("QV_ANALYTICS_EVENT_REVIEW", StringComparison.Ordinal));
+        Assert.NotNull(GameObject.Find("ChildProtectionAdviceView(Clone)"));
         Assert.Empty(rig.Engine.Device.Launched);
         Assert.False(AutoFade.Fading);
+
+        // Two fingers swipe sideways: the check passes and the review is counted 1.15 s later.
+        var input = rig.Runtime.Input;
+        input.FingerDown(0, new Vector2(100, 100));
+        input.FingerDown(1, new Vector2(180, 100));
+        rig.Step();
+        input.FingerMove(0, new Vector2(110, 100));
+        input.FingerMove(1, new Vector2(190, 100));
+        rig.Step();
+        input.FingerUp(0, new Vector2(110, 100));
+        input.FingerUp(1, new Vector2(190, 100));
+        rig.Step(20);
+        Assert.Contains(rig.Analytics, l => l.Contains("QV_ANALYTICS_EVENT_REVIEW", StringComparison.Ordinal) && l.Contains("Success", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -36,6 +36,7 @@ internal sealed class GameTestEngine : IDisposable
             ResourceRoot = ResourceRoot,
             DataFolder = DataFolder,
             RandomSeed = 1,
+            Calendar = Calendar,
         });
         Runtime.Log.AddSink(Log.Add);
         DeviceServices.Current = Device;
@@ -48,6 +49,9 @@ internal sealed class GameTestEngine : IDisposable
     public string DataFolder => Path.Combine(Folder, "data");
 
     public ManualClock Clock { get; } = new();
+
+    /// <summary>The date the game sees: the real one unless the test sets <see cref="TestCalendar.Now"/>.</summary>
+    public TestCalendar Calendar { get; } = new();
 
     public Runtime Runtime { get; }
 

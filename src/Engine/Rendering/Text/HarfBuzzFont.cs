@@ -25,7 +25,13 @@ internal sealed unsafe partial class HarfBuzzFont : IDisposable
 
     public HarfBuzzFont(byte[] data)
     {
-        blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        // HarfBuzz keeps reading the font's tables while it shapes, so it gets a copy of its own: a managed
+        // array could be moved by the collector under it.
+        fixed (byte* bytes = data)
+        {
+            blob = new Blob((nint)bytes, data.Length, MemoryMode.Duplicate);
+        }
+
         blob.MakeImmutable();
         face = new Face(blob, 0);
         font = new HbFont(face);
