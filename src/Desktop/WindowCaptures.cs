@@ -12,6 +12,9 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
 {
     private readonly List<CaptureRequest> due = [];
 
+    /// <summary>Takes the picture from the screen instead, while something outside the game's drawing (a page) is on it; false when not.</summary>
+    public ScreenPictureTaker? ScreenPicture { get; set; }
+
     public void Capture(CaptureRequest request, DrawList frame) => due.Add(request);
 
     /// <summary>Writes the screenshots asked for in the frame just drawn; call between drawing and showing it.</summary>
@@ -27,6 +30,11 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
 
     public void Write(string path, int superSize)
     {
+        if (ScreenPicture is { } screen && TakeFromScreen(screen, path))
+        {
+            return;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -53,5 +61,33 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private bool TakeFromScreen(ScreenPictureTaker screen, string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (screen(path, out var error))
+            {
+                return true;
+            }
+
+            if (error.Length > 0)
+            {
+                log.Warning($"Screenshot \"{path}\" could not be read from the screen ({error}); it holds the game's drawing only");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot \"{path}\" could not be written: {ex.Message}");
+            return true;
+        }
+
+        return false;
     }
 }

@@ -6,6 +6,7 @@ using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Hosting;
 using Mibo.Engine.Platform;
 using Mibo.Engine.Rendering;
+using Mibo.Engine.Web;
 using Raylib_cs;
 
 namespace Mibo.Desktop;
@@ -20,12 +21,15 @@ namespace Mibo.Desktop;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
+    public const string Title = "Mibo Vrettors";
+
     private readonly HostOptions options;
     private readonly TextWriter output;
     private readonly RaylibDrawer drawer = new();
     private readonly RaylibInput input = new();
     private readonly WindowCaptures captures;
     private readonly RaylibAudioOutput? audio;
+    private readonly WebKit.WebKitBackend pages;
     private readonly ManualClock? clock;
     private ScriptPlayer? script;
     private bool focused = true;
@@ -53,6 +57,9 @@ internal sealed class WindowHost : IDisposable
         captures = new WindowCaptures(Runtime.Log);
         RenderSystem.Of(Runtime).CaptureSink = captures;
         PlatformHub.Of(Runtime).Services = new DesktopPlatform(Runtime.Log);
+        pages = new WebKit.WebKitBackend(Runtime.Log, Title, () => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        WebViewSystem.Of(Runtime).Backend = pages;
+        captures.ScreenPicture = pages.TryCapture;
         if (Raylib.IsAudioDeviceReady())
         {
             audio = new RaylibAudioOutput();
@@ -141,7 +148,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var multisampled = GraphicsDevice.WantsMultisampling();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors");
+        Raylib.InitWindow(options.Width, options.Height, Title);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {

@@ -24,4 +24,24 @@ internal static class Screenshots
 
         return (double)hits / all;
     }
+
+    /// <summary>
+    /// The first pixel that passes the test, read row by row from the top left, in window pixels from the top
+    /// left (as the X server counts them); none when no pixel passes.
+    /// </summary>
+    public static (int X, int Y)? FirstFromTop(Texture2D picture, Func<Color32, bool> test)
+    {
+        for (var row = 0; row < picture.Height; row++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (test(picture.GetPixel(x, picture.Height - 1 - row)))
+                {
+                    return (x, row);
+                }
+            }
+        }
+
+        return null;
+    }
 }

@@ -45,6 +45,9 @@ public sealed class InputState
 
     public bool BackKeyDown => GetKeyDown(Key.Escape);
 
+    /// <summary>Takes this frame's press of the key away, for a part of the engine that handled it (a page on screen takes the back key).</summary>
+    internal void Consume(Key key) => pressed.Remove(key);
+
     /// <summary>
     /// Whether the finger went down on the interface (a button, a panel, a list): from then until it is lifted,
     /// the world's colliders and the scene's picker leave it alone.

@@ -14,6 +14,8 @@ public sealed class ScriptPlayer
 {
     private readonly Runtime runtime;
     private readonly IEnumerator<bool> steps;
+    private readonly List<string> logged = [];
+    private int logCursor;
     private int fingerDown = -1;
     private Vector2 fingerAt;
 
@@ -21,6 +23,10 @@ public sealed class ScriptPlayer
     {
         this.runtime = runtime;
         steps = Play(script).GetEnumerator();
+        if (script.Steps.Any(s => s is UntilLog))
+        {
+            runtime.Log.AddSink(Remember);
+        }
     }
 
     public bool Finished { get; private set; }
@@ -169,11 +175,47 @@ public sealed class ScriptPlayer
                 case LogStep l:
                     runtime.Log.Info(l.Text);
                     break;
+                case UntilLog u:
+                    var until = runtime.Time.Time + u.Seconds - TimeKeeper.Epsilon;
+                    var frames = 0;
+                    while (!TakeLogged(u.Text))
+                    {
+                        if (runtime.Time.Time >= until || runtime.Time.TimeScale <= 0 || frames++ == InputScript.MaxFrames)
+                        {
+                            runtime.Log.Warning($"Script line {u.Line}: no line with \"{u.Text}\" was logged within {u.Seconds} s; going on");
+                            break;
+                        }
+
+                        yield return true;
+                    }
+
+                    break;
                 case ScreenshotStep c:
                     runtime.MakeCurrent();
                     ScreenCapture.CaptureScreenshot(c.Path);
                     break;
             }
         }
+    }
+
+    private void Remember(Diagnostics.LogEntry entry)
+    {
+        if (!Finished)
+        {
+            logged.Add(entry.Message);
+        }
+    }
+
+    /// <summary>Whether a line holding the text was logged since the last one an until-log step took; takes it.</summary>
+    private bool TakeLogged(string text)
+    {
+        var index = logged.FindIndex(logCursor, line => line.Contains(text, StringComparison.Ordinal));
+        if (index < 0)
+        {
+            return false;
+        }
+
+        logCursor = index + 1;
+        return true;
     }
 }

@@ -16,5 +16,6 @@ internal static class StandardSystems
         runtime.AddSystem(new Platform.PlatformHub(runtime));
         runtime.AddSystem(new Audio.AudioSystem(runtime));
         runtime.AddSystem(new Web.WebSystem());
+        runtime.AddSystem(new Web.WebViewSystem());
     }
 }

@@ -28,6 +28,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, HostOptions options)
     {
         runtime.GetSystem<Web.WebSystem>()!.Settings = options.Web;
+        Web.WebViewSystem.Of(runtime).Settings = options.WebView;
         Platform.PlatformHub.Of(runtime).RateDialog.Settings = options.RateDialog;
         options.BeforeFirstScene?.Invoke(runtime);
     }

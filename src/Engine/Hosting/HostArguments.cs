@@ -4,13 +4,14 @@ namespace Mibo.Engine.Hosting;
 
 /// <summary>Reads the command line: --scene NAME, --frames N, --frame-time S, --script PATH, --screenshot PATH,
 /// --data-dir DIR, --resources DIR, --seed N, --size WxH, --headless, --fail-on-error, --bench, --bench-figures N, --bench-window, --fullscreen,
-/// --web-server NAME=URL, --ping-host NAME=HOST, --review-address URL.</summary>
+/// --web-server NAME=URL, --ping-host NAME=HOST, --review-address URL, --link-host HOST.</summary>
 public static class HostArguments
 {
     public const string Usage =
         "options: --scene NAME  --frames N  --frame-time SECONDS  --script PATH  --screenshot PATH  --data-dir DIR\n" +
         "         --resources DIR  --seed N  --size WIDTHxHEIGHT  --headless  --fail-on-error  --bench  --bench-figures N\n" +
-        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST  --review-address URL";
+        "         --bench-window  --fullscreen  --web-server NAME=URL  --ping-host NAME=HOST  --review-address URL\n" +
+        "         --link-host HOST";
 
     /// <summary>Fills the options; returns an error text for a bad command line, else none.</summary>
     public static string? Parse(string[] args, HostOptions options)
@@ -50,6 +51,7 @@ public static class HostArguments
                     case "--web-server": options.Web = options.Web.WithServer(Known(Named(Next(), out var url), options.KnownWebServers, "server"), url); break;
                     case "--ping-host": options.Web = options.Web.WithPingHost(Known(Named(Next(), out var host), options.KnownPingHosts, "ping host"), host); break;
                     case "--review-address": options.RateDialog = options.RateDialog with { ReviewAddress = Next().Trim() }; break;
+                    case "--link-host": options.WebView = options.WebView.WithExternalHost(HostName(Next())); break;
                     default: return $"unknown option \"{arg}\"\n{Usage}";
                 }
             }
@@ -101,6 +103,11 @@ public static class HostArguments
 
         throw new FormatException($"the game contacts no {what} named \"{name}\" (it knows {string.Join(", ", known.Order(StringComparer.Ordinal))})");
     }
+
+    private static string HostName(string text) =>
+        Uri.CheckHostName(text.Trim()) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+            ? text.Trim()
+            : throw new FormatException($"\"{text}\" is not a host name");
 
     private static int Count(string text)
     {

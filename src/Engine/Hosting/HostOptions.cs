@@ -64,6 +64,9 @@ public sealed class HostOptions
     /// <summary>Web settings from the command line: the server and ping host addresses by name (none is set by default).</summary>
     public Web.WebSettings Web { get; set; } = new();
 
+    /// <summary>The web view's settings: the page servers the game names, and the hosts links may open (none by default).</summary>
+    public Web.WebViewSettings WebView { get; set; } = new();
+
     /// <summary>The rate dialog's settings: its review address ships empty, so it opens nothing.</summary>
     public Platform.RateDialogSettings RateDialog { get; set; } = new();
 

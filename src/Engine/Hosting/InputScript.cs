@@ -16,6 +16,8 @@ namespace Mibo.Engine.Hosting;
 /// drag P1 P2 [N]          down at P1, N moves (10 when not given) to P2, up
 /// key K                   key K pressed and let go (Escape, Space, A ...); keydown K / keyup K
 /// log TEXT                writes TEXT into the log
+/// until-log SECONDS TEXT  run frames until a line holding TEXT is logged (at most SECONDS of game time); a
+///                         line logged before counts when no earlier until-log step took it
 /// screenshot PATH         a picture of the next frame (a relative path lands in the data folder)
 /// </code>
 /// Any finger command may end in "finger=N" for a second finger. A script is a plain file of at most
@@ -139,6 +141,15 @@ public sealed class InputScript
                 return new KeyStep(number, key, command == "key" ? null : command == "keydown");
             case "log":
                 return new LogStep(number, raw.Trim()[3..].Trim());
+            case "until-log":
+                if (args.Count < 2)
+                {
+                    throw new FormatException("until-log needs a time limit and a text");
+                }
+
+                var limit = Float(args[0]);
+                var text = raw.Trim()["until-log".Length..].Trim()[args[0].Length..].Trim();
+                return limit is > 0 and <= MaxSeconds ? new UntilLog(number, limit, text) : throw new FormatException($"until-log waits 0 to {MaxSeconds} seconds");
             case "screenshot":
                 var path = raw.Trim()["screenshot".Length..].Trim();
                 return path.Length > 0 ? new ScreenshotStep(number, path) : throw new FormatException("screenshot needs a file name");
@@ -231,6 +242,9 @@ public sealed record Drag(int Line, ScriptPoint From, ScriptPoint To, int Moves,
 public sealed record KeyStep(int Line, Key Key, bool? Down) : ScriptStep(Line);
 
 public sealed record LogStep(int Line, string Text) : ScriptStep(Line);
+
+/// <summary>Frames run until a log line holds <paramref name="Text"/>, or <paramref name="Seconds"/> of game time passed.</summary>
+public sealed record UntilLog(int Line, float Seconds, string Text) : ScriptStep(Line);
 
 /// <summary>A picture of the frame that runs next, written where <see cref="Rendering.ScreenCapture"/> writes.</summary>
 public sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);

@@ -22,13 +22,15 @@ public static class GameBootstrap
         ("remote general settings", QV_RemoteGeneralSettings.OnRuntimeMethodLoad),
     ];
 
-    /// <summary>Every server and ping host name the game contacts, so that a command line may set only those.</summary>
+    /// <summary>Every server and ping host name the game contacts, so that a command line may set only those, and the servers whose pages the web view shows.</summary>
     public static void NameContacts(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         options.KnownWebServers.UnionWith(ConnectivitySettings.Servers);
-        options.KnownWebServers.UnionWith([ConfigurationServer.Name, MoreAppsServer.Name]);
+        options.KnownWebServers.UnionWith([ConfigurationServer.Name, MoreAppsServer.Name, WebSite.Name]);
         options.KnownPingHosts.UnionWith(ConnectivitySettings.PingHosts);
+        // The web view shows the pages of the maker's web site and of the more-apps server, and no others.
+        options.WebView = options.WebView.WithPageServer(WebSite.Name).WithPageServer(MoreAppsServer.Name);
     }
 
     public static void BeforeFirstScene(Runtime runtime)

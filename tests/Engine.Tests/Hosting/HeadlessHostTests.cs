@@ -93,6 +93,18 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void Until_log_runs_frames_until_its_line_was_logged_takes_each_line_once_and_gives_up_after_its_time()
+    {
+        using var host = NewHost();
+        host.Run(InputScript.Parse("log page ready\nuntil-log 5 page ready\nuntil-log 0.5 page ready\nlog after"));
+
+        // The first step takes the line logged before it at once; the second finds no new one and waits its half second.
+        Assert.Equal(30, host.Frame);
+        Assert.True(host.Log.Contains("Script line 3: no line with \"page ready\" was logged within 0.5 s; going on"));
+        Assert.Equal(1, host.Log.Count("after"));
+    }
+
+    [Fact]
     public void The_command_line_run_of_the_sample_scene_prints_its_log_and_succeeds()
     {
         var script = Path.Combine(folder, "tap.txt");

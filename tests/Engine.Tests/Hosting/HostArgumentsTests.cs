@@ -76,6 +76,16 @@ public sealed class HostArgumentsTests
         Assert.Empty(new HostOptions().Web.Servers);
     }
 
+    [Fact]
+    public void Link_hosts_are_read_into_the_web_view_settings_and_none_is_set_by_default()
+    {
+        var o = new HostOptions();
+        Assert.Null(HostArguments.Parse(["--link-host", "store.example", "--link-host", " STORE2.example "], o));
+
+        Assert.Equal(["store.example", "store2.example"], o.WebView.ExternalHosts.Select(h => h.ToLowerInvariant()).Order());
+        Assert.Empty(new HostOptions().WebView.ExternalHosts);
+    }
+
     [Theory]
     [InlineData("--web-server", "reachability")]
     [InlineData("--web-server", "=http://127.0.0.1")]
@@ -87,6 +97,9 @@ public sealed class HostArgumentsTests
     [InlineData("--seed", "99999999999")]
     [InlineData("--scene")]
     [InlineData("--colour", "red")]
+    [InlineData("--link-host", "https://store.example/")]
+    [InlineData("--link-host", "user@store.example")]
+    [InlineData("--link-host")]
     public void A_bad_command_line_is_refused_with_the_usage(params string[] args)
     {
         var error = HostArguments.Parse(args, new HostOptions());

@@ -26,6 +26,7 @@ public sealed class InputScriptTests
             keyup W
             log a checkpoint
             screenshot /tmp/shots/the site.png
+            until-log 20 Web View Loading Complete: http
             """);
 
         ScriptStep[] expected =
@@ -44,6 +45,7 @@ public sealed class InputScriptTests
             new KeyStep(13, Key.W, false),
             new LogStep(14, "a checkpoint"),
             new ScreenshotStep(15, "/tmp/shots/the site.png"),
+            new UntilLog(16, 20, "Web View Loading Complete: http"),
         ];
         Assert.Equal(expected, script.Steps);
     }
@@ -66,6 +68,9 @@ public sealed class InputScriptTests
     [InlineData("tap 0 0 finger=12", "finger must be 0 to 9")]
     [InlineData("\n\ntap", "line 3: a point is missing")]
     [InlineData("screenshot", "screenshot needs a file name")]
+    [InlineData("until-log 5", "until-log needs a time limit and a text")]
+    [InlineData("until-log 0 ready", "until-log waits 0 to 3600 seconds")]
+    [InlineData("until-log soon ready", "\"soon\" is not a number")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string text, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
+using Mibo.Engine.Web;
 using Mibo.Game.Foundation;
 using Mibo.Game.GrownUp;
 using Mibo.Game.Shell;
@@ -43,6 +44,9 @@ public sealed class GrownUpEntryTests : IDisposable
     [Fact]
     public void Online_the_help_button_asks_the_gate_and_only_its_success_opens_the_page()
     {
+        const string guide = "https://site.example" + WebSite.FOR_PARENTS_PATH;
+        rig.Engine.Runtime.GetSystem<WebSystem>()!.Settings = new WebSettings().WithServer(WebSite.Name, "https://site.example");
+        WebViewSystem.Of(rig.Engine.Runtime).Settings = new WebViewSettings().WithPageServer(WebSite.Name);
         ConnectivityAccess.Source = new Connection(true);
         var help = HelpButton();
         help.OnClicked();
@@ -50,21 +54,38 @@ public sealed class GrownUpEntryTests : IDisposable
         Assert.NotNull(GateRig.Popup);
         rig.Back();
         rig.RunUntilGone();
-        Assert.DoesNotContain("Help page:", string.Join("\n", rig.Engine.Log.Messages()), StringComparison.Ordinal);
+        Assert.False(rig.Engine.Log.Contains("first time url opened"));
         Assert.Contains(Analytics, l => l.Contains("QV_ANALYTICS_EVENT_HELP_SCENE", StringComparison.Ordinal) && l.Contains("Failure", StringComparison.Ordinal));
 
         help.OnClicked();
         rig.Step(60);
         rig.TapKey(GateRig.RightAnswer);
         rig.RunUntilGone();
-        Assert.Equal(1, rig.Engine.Log.Count("Help page: the parents' guide opens here"));
+        Assert.True(rig.Engine.Log.Contains("first time url opened: " + guide));
+        Assert.True(QV_WebView.I!.IsShowingPage);
         Assert.Contains(Analytics, l => l.Contains("QV_ANALYTICS_EVENT_HELP_SCENE", StringComparison.Ordinal) && l.Contains("Success", StringComparison.Ordinal));
+        QV_WebView.I.HideWebview();
+        rig.Run(0.5);
+        Assert.False(QV_WebView.I.IsShowingPage);
 
         // Switched off remotely for parents, the page opens at once.
         rig.Switches = new() { ["pc"] = "no" };
         help.OnClicked();
-        Assert.Equal(2, rig.Engine.Log.Count("Help page: the parents' guide opens here"));
+        Assert.True(QV_WebView.I.IsShowingPage);
         Assert.Null(GateRig.Popup);
+    }
+
+    [Fact]
+    public void Without_an_address_for_the_web_site_the_gate_passed_says_no_connection_instead_of_a_blank_page()
+    {
+        ConnectivityAccess.Source = new Connection(true);
+        rig.Switches = new() { ["pc"] = "no" };
+        HelpButton().OnClicked();
+        rig.Step();
+
+        Assert.True(rig.Engine.Log.Contains("Help page: the web site \"web-site\" has no address; the parents' guide is not shown", Mibo.Engine.Diagnostics.LogLevel.Warning));
+        Assert.NotNull(GameObject.Find("ChildProtectionAdviceView(Clone)"));
+        Assert.False(QV_WebView.I!.IsShowingPage);
     }
 
     [Fact]

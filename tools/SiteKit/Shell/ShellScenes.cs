@@ -8,11 +8,12 @@ namespace Mibo.Tools.SiteKit.Shell;
 /// The shell's scenes: "SplashScene" (the logo, its sound, the once-a-launch start-up and the music), "StartScene"
 /// (the title with the sign-holding worker and the dumper, the start and help buttons; the scene choice with the
 /// scene buttons and the back button; the bar with the credits), "LoadingScreen" (its label and hopping cones over
-/// the fader's cover) and "CreditsScene" (the rising roll). Each is laid out for 4:3 and moved out on wider screens.
+/// the fader's cover), "CreditsScene" (the rising roll) and "SettingsScene" (the settings page of the web site over
+/// the sky, with the close button beneath it). Each is laid out for 4:3 and moved out on wider screens.
 /// </summary>
 internal sealed class ShellScenes(FigureKit kit)
 {
-    public static readonly string[] Names = ["SplashScene", "StartScene", "LoadingScreen", "CreditsScene"];
+    public static readonly string[] Names = ["SplashScene", "StartScene", "LoadingScreen", "CreditsScene", "SettingsScene"];
 
     private const string Sky = Controls.SkyColour;
 
@@ -25,6 +26,7 @@ internal sealed class ShellScenes(FigureKit kit)
         "StartScene" => Start(),
         "LoadingScreen" => Loading(),
         "CreditsScene" => Credits(),
+        "SettingsScene" => Settings(),
         _ => throw new ArgumentException($"no shell scene \"{name}\"", nameof(name)),
     };
 
@@ -199,6 +201,24 @@ internal sealed class ShellScenes(FigureKit kit)
             y -= size * 1.5;
         }
 
+        return [.. Common(), roll, .. CloseAndBack()];
+    }
+
+    /// <summary>
+    /// The settings page, loaded from the web site at the start and shown once it has loaded; until then, and
+    /// when it cannot be loaded, the sky with the close button and the back key lead back.
+    /// </summary>
+    private static SceneObject[] Settings()
+    {
+        var page = new SceneObject("SettingsWebView").With(
+            new SceneComponent("WebView").Set("server", "web-site").Set("path", "/mobile/settings/mibo-vrettors/")
+                .Set("loadOnStart", true).Set("showWhenLoaded", true),
+            new SceneComponent("QV_SceneWebView"));
+        return [.. Common(), page, .. CloseAndBack()];
+    }
+
+    private static SceneObject[] CloseAndBack()
+    {
         var close = new SceneObject("CloseButton").At(4.6, 3.0, -1).Scaled(1.1, 1.1).With(
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.6, 0.6)),
             new SceneComponent("ToolkitSprite").Set("collection", "Navigation").Set("spriteName", "close_button").Set("sortingLayerName", "Layer5"),
@@ -208,6 +228,6 @@ internal sealed class ShellScenes(FigureKit kit)
         {
             ["calls"] = new JsonArray(new JsonObject { ["target"] = new JsonObject { ["ref"] = "CloseButton" }, ["component"] = "ScenesNavigationController", ["method"] = "Press" }),
         }));
-        return [.. Common(), roll, close, back];
+        return [close, back];
     }
 }
