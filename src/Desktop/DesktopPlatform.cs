@@ -13,6 +13,7 @@ namespace Mibo.Desktop;
 internal sealed class DesktopPlatform(Logger log) : IPlatformServices
 {
     public string PicturesFolder { get; } = FindPicturesFolder(
+        Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
         Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
@@ -38,9 +39,17 @@ internal sealed class DesktopPlatform(Logger log) : IPlatformServices
         }
     }
 
-    /// <summary>The XDG pictures folder from user-dirs.dirs, else the system's, else ~/Pictures.</summary>
-    internal static string FindPicturesFolder(string? xdgConfigHome, string home, string systemPictures)
+    /// <summary>
+    /// The XDG pictures folder: the variable XDG_PICTURES_DIR when it names a full path, else the one in
+    /// user-dirs.dirs, else the system's, else ~/Pictures. The folder is made when the first photo is saved.
+    /// </summary>
+    internal static string FindPicturesFolder(string? xdgPicturesDir, string? xdgConfigHome, string home, string systemPictures)
     {
+        if (!string.IsNullOrEmpty(xdgPicturesDir) && Path.IsPathFullyQualified(xdgPicturesDir))
+        {
+            return xdgPicturesDir;
+        }
+
         var config = !string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathFullyQualified(xdgConfigHome)
             ? xdgConfigHome
             : Path.Combine(home, ".config");

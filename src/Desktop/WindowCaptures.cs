@@ -1,5 +1,6 @@
 using Mibo.Engine.Diagnostics;
 using Mibo.Engine.Rendering;
+using Mibo.Engine.Storage;
 using Raylib_cs;
 
 namespace Mibo.Desktop;
@@ -22,17 +23,18 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
     {
         foreach (var request in due)
         {
-            Write(request.Path, request.SuperSize);
+            request.Job.Finish(Write(request.Path, request.SuperSize));
         }
 
         due.Clear();
     }
 
-    public void Write(string path, int superSize)
+    /// <summary>Writes the window's picture to <paramref name="path"/> in one step; false, logged, when it could not.</summary>
+    public bool Write(string path, int superSize)
     {
         if (ScreenPicture is { } screen && TakeFromScreen(screen, path))
         {
-            return;
+            return true;
         }
 
         var image = Raylib.LoadImageFromScreen();
@@ -43,15 +45,13 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
                 Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
             }
 
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+            var full = Path.GetFullPath(path);
+            if (SafeFiles.ReplaceWith(full, temp => Raylib.ExportImage(image, temp)))
             {
-                Directory.CreateDirectory(folder);
+                return true;
             }
 
-            if (!Raylib.ExportImage(image, path))
-            {
-                log.Error($"Screenshot \"{path}\" could not be written");
-            }
+            log.Error($"Screenshot \"{path}\" could not be written");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -61,6 +61,8 @@ internal sealed class WindowCaptures(Logger log) : IScreenCaptureSink
         {
             Raylib.UnloadImage(image);
         }
+
+        return false;
     }
 
     private bool TakeFromScreen(ScreenPictureTaker screen, string path)

@@ -21,10 +21,23 @@ public sealed class DesktopPlatformTests : IDisposable
         }
 
         var system = Path.Combine(home, "from the system");
-        Assert.Equal(Path.Combine(home, expected), DesktopPlatform.FindPicturesFolder(null, home, system));
+        Assert.Equal(Path.Combine(home, expected), DesktopPlatform.FindPicturesFolder(null, null, home, system));
     }
 
     [Fact]
     public void Without_any_hint_the_pictures_go_to_the_home_pictures_folder() =>
-        Assert.Equal(Path.Combine(home, "Pictures"), DesktopPlatform.FindPicturesFolder("not/absolute", home, string.Empty));
+        Assert.Equal(Path.Combine(home, "Pictures"), DesktopPlatform.FindPicturesFolder(null, "not/absolute", home, string.Empty));
+
+    [Theory]
+    [InlineData("/tmp/mibo-photos", "/tmp/mibo-photos")]
+    [InlineData("relative/photos", "from the system")]
+    [InlineData("", "from the system")]
+    public void The_pictures_variable_wins_when_it_names_a_full_path(string variable, string expected)
+    {
+        Directory.CreateDirectory(Path.Combine(home, ".config"));
+        File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), "XDG_PICTURES_DIR=\"relative\"");
+        var system = Path.Combine(home, "from the system");
+
+        Assert.Equal(Path.Combine(home, expected), DesktopPlatform.FindPicturesFolder(variable, null, home, system));
+    }
 }

@@ -62,6 +62,26 @@ internal static class ShellIcons
         return shackle || (body && !hole);
     }
 
+    /// <summary>A T-shirt for the dressing room: a body with sleeves sloping down outwards and a round neck.</summary>
+    public static bool Shirt(float x, float y)
+    {
+        var ax = Math.Abs(x);
+        var body = ax <= 0.16f && y >= -0.27f && y <= 0.2f;
+        var sleeveTop = 0.2f - ((ax - 0.16f) * 0.8f);
+        var sleeve = ax > 0.16f && ax <= 0.32f && y <= sleeveTop && y >= sleeveTop - 0.15f;
+        var neck = (x * x) + ((y - 0.21f) * (y - 0.21f)) <= 0.075f * 0.075f;
+        return (body || sleeve) && !neck;
+    }
+
+    /// <summary>A builder's helmet for the construction site: a dome over a brim.</summary>
+    public static bool Helmet(float x, float y)
+    {
+        var dome = y >= -0.06f && (x * x) + ((y + 0.06f) * (y + 0.06f)) <= 0.25f * 0.25f;
+        var brim = Math.Abs(x) <= 0.33f && y >= -0.14f && y < -0.06f;
+        var ridge = Math.Abs(x) <= 0.035f && y > 0.1f;
+        return (dome && !ridge) || brim;
+    }
+
     /// <summary>A round button of one colour with a white rim, a light top and a white pictogram.</summary>
     public static Func<float, float, Color32?> RoundButton(int size, Color32 colour, Func<float, float, bool> icon) => (x, y) =>
     {

@@ -6,9 +6,10 @@ using static Mibo.SampleArt.Painter;
 namespace Mibo.SampleArt;
 
 /// <summary>
-/// The app shell's pictures: the collection "Navigation" (the bar's plate, its handle and its buttons, the
-/// thumbnails board), "StartScene" (the start and back buttons, the two scene pictures of the choice screen, the
-/// splash logo and the loading screen's plate) and "game_title" (the game's title in English, German and Arabic).
+/// The app shell's pictures: the collection "Navigation" (the bar's plate, its handle, its buttons for home, the
+/// thumbnails, the credits, the dressing room's shirt and the site's helmet, and the thumbnails board),
+/// "StartScene" (the start and back buttons, the two scene pictures of the choice screen, the splash logo and the
+/// loading screen's plate) and "game_title" (the game's title in English, German and Arabic).
 /// </summary>
 internal static class ShellPictures
 {
@@ -27,6 +28,8 @@ internal static class ShellPictures
         ("home_button", 60, 60, ShellIcons.RoundButton(60, new Color32(67, 160, 71), ShellIcons.Home)),
         ("thumbs_button", 60, 60, ShellIcons.RoundButton(60, new Color32(47, 140, 230), ShellIcons.Photos)),
         ("credits_button", 60, 60, ShellIcons.RoundButton(60, new Color32(255, 170, 30), ShellIcons.Star)),
+        ("vanity_pack_button", 60, 60, ShellIcons.RoundButton(60, new Color32(171, 71, 188), ShellIcons.Shirt)),
+        ("site_button", 60, 60, ShellIcons.RoundButton(60, new Color32(245, 124, 0), ShellIcons.Helmet)),
         ("close_button", 56, 56, ShellIcons.RoundButton(56, new Color32(229, 57, 53), ShellIcons.Cross)),
         ("thumbs_board", 700, 380, Board));
 

@@ -33,7 +33,7 @@ internal static class PresentScene
         var figures = new SceneObject(FigureRoot).Add([.. builds, .. people]);
         Ambient.DressCraneRiders(figures);
         var controls = new Controls(kit, figures);
-        var camera = controls.Camera().Add(Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.ThumbsButton()), Shell.Navigation.ThumbsPanel());
+        var camera = controls.Camera().Add(Shell.Navigation.Bar(Shell.Navigation.SceneButton("HomeButton", "home_button"), Shell.Navigation.SceneButton("VanityPackButton", "vanity_pack_button"), Shell.Navigation.ThumbsButton()), Shell.Navigation.ThumbsPanel());
         SceneObject[] roots =
         [
             Controls.Layers(),

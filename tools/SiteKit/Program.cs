@@ -3,9 +3,10 @@ using Mibo.Tools.SiteKit;
 using Mibo.Tools.SiteKit.Scene;
 using Mibo.Tools.SiteKit.Shell;
 
-// The site kit: writes the construction scene from the layout in Site/, and the shell's scenes from Shell/.
-//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), the templates its figures copy and
-//                     the shell's scenes beside it, and list the skeletons still to be drawn
+// The site kit: writes the construction scene from the layout in Site/, the shell's scenes from Shell/ and the
+// dressing room from DressUp/.
+//   generate [FILE]   write resources/Scenes/PresentScene.json (the default), the templates its figures copy,
+//                     the shell's scenes and VanityPackScene.json beside it, and list the skeletons still to be drawn
 //   bounds NAME...    print skeletons' set-up bounds and bones, for laying out the site
 var mode = args.Length > 0 ? args[0] : "generate";
 var repo = Repository.Find();
@@ -45,6 +46,11 @@ foreach (var (name, text) in ShellScene.Generate(Path.Combine(repo, "resources",
     File.WriteAllText(shellFile, text);
     Console.WriteLine($"wrote {shellFile} ({text.Length} bytes)");
 }
+
+var dressUp = Path.Combine(Path.GetDirectoryName(file)!, Mibo.Tools.SiteKit.DressUp.VanityPackScene.FileName);
+var dressUpJson = new Mibo.Tools.SiteKit.DressUp.VanityPackScene(Path.Combine(repo, "resources", "Skeletons")).Generate();
+File.WriteAllText(dressUp, dressUpJson);
+Console.WriteLine($"wrote {dressUp} ({dressUpJson.Length} bytes)");
 
 if (missing.Count > 0)
 {

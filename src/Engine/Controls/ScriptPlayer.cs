@@ -43,9 +43,9 @@ public sealed class ScriptPlayer
     }
 
     /// <summary>
-    /// The screen point of a script point: world points and objects through the main camera. An interface element
-    /// is aimed at the middle of its rectangle, another object at the middle of its collider, or at its position
-    /// when it has none.
+    /// The screen point of a script point: world points through the main camera, objects through the camera that
+    /// draws their layer (the main one when it does). An interface element is aimed at the middle of its
+    /// rectangle, another object at the middle of its collider, or at its position when it has none.
     /// </summary>
     public static Vector2? ScreenPoint(Runtime runtime, ScriptPoint point, int line)
     {
@@ -71,10 +71,17 @@ public sealed class ScriptPlayer
                     return Interface.InterfaceGeometry.ScreenCentre(rect);
                 }
 
-                // The middle of what a child sees and touches, not the object's origin (often its feet).
+                // The middle of what a child sees and touches, not the object's origin (often its feet), seen
+                // through the camera that draws it (a HUD camera for the navigation bar's buttons).
                 world = found.GetComponent<Physics.Collider2D>() is { } collider
                     ? new Vector3(collider.WorldCenter, found.Transform.Position.Z)
                     : found.Transform.Position;
+                if (CameraDrawing(found) is { } own)
+                {
+                    var p = own.WorldToScreenPoint(world);
+                    return new Vector2(p.X, p.Y);
+                }
+
                 break;
         }
 
@@ -88,6 +95,18 @@ public sealed class ScriptPlayer
         // No camera: the default view, 10 units high, centred on the origin.
         var unit = runtime.Screen.Height / 10f;
         return new Vector2((runtime.Screen.Width / 2f) + (world.X * unit), (runtime.Screen.Height / 2f) + (world.Y * unit));
+    }
+
+    /// <summary>The window camera in front that draws the object's layer; none when the main camera draws it or none does.</summary>
+    private static Camera? CameraDrawing(GameObject found)
+    {
+        var bit = 1 << found.Layer;
+        if (Camera.Main is { } main && (main.cullingMask & bit) != 0)
+        {
+            return null;
+        }
+
+        return Camera.All.LastOrDefault(c => c.TargetTexture is null && (c.cullingMask & bit) != 0);
     }
 
     // Each "yield return" lets one frame run.
@@ -193,6 +212,11 @@ public sealed class ScriptPlayer
                 case ScreenshotStep c:
                     runtime.MakeCurrent();
                     ScreenCapture.CaptureScreenshot(c.Path);
+                    break;
+                case SceneStep s:
+                    runtime.MakeCurrent();
+                    runtime.Scenes.LoadScene(s.Scene);
+                    yield return true;
                     break;
             }
         }

@@ -19,6 +19,7 @@ namespace Mibo.Engine.Hosting;
 /// until-log SECONDS TEXT  run frames until a line holding TEXT is logged (at most SECONDS of game time); a
 ///                         line logged before counts when no earlier until-log step took it
 /// screenshot PATH         a picture of the next frame (a relative path lands in the data folder)
+/// scene NAME              loads that scene in place of the current one, then runs a frame
 /// </code>
 /// Any finger command may end in "finger=N" for a second finger. A script is a plain file of at most
 /// <see cref="MaxBytes"/>; a line asking for more than <see cref="MaxFrames"/> frames, <see cref="MaxSeconds"/>
@@ -150,6 +151,9 @@ public sealed class InputScript
                 var limit = Float(args[0]);
                 var text = raw.Trim()["until-log".Length..].Trim()[args[0].Length..].Trim();
                 return limit is > 0 and <= MaxSeconds ? new UntilLog(number, limit, text) : throw new FormatException($"until-log waits 0 to {MaxSeconds} seconds");
+            case "scene":
+                Expect(args, 1);
+                return new SceneStep(number, args[0]);
             case "screenshot":
                 var path = raw.Trim()["screenshot".Length..].Trim();
                 return path.Length > 0 ? new ScreenshotStep(number, path) : throw new FormatException("screenshot needs a file name");
@@ -248,3 +252,6 @@ public sealed record UntilLog(int Line, float Seconds, string Text) : ScriptStep
 
 /// <summary>A picture of the frame that runs next, written where <see cref="Rendering.ScreenCapture"/> writes.</summary>
 public sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);
+
+/// <summary>Loads the named scene in place of the current one, as a button that changes scenes would.</summary>
+public sealed record SceneStep(int Line, string Scene) : ScriptStep(Line);

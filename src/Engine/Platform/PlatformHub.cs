@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Storage;
 
 namespace Mibo.Engine.Platform;
 
@@ -56,7 +57,8 @@ public sealed class PlatformHub : EngineSystem
 
     /// <summary>
     /// Copies a picture (a file name in the data folder, or a full path) into the user's pictures folder under
-    /// a name no other file has, since each photo shoot writes the same source name. Gives the new path, or none.
+    /// a name no other file has, since each photo shoot writes the same source name. The copy appears whole
+    /// or not at all and never replaces a file. Gives the new path, or none (logged).
     /// </summary>
     public string? SavePictureToGallery(string fileName)
     {
@@ -75,21 +77,19 @@ public sealed class PlatformHub : EngineSystem
 
         try
         {
-            Directory.CreateDirectory(Services.PicturesFolder);
             for (var attempt = 0; attempt < 100; attempt++)
             {
                 var target = PictureNames.Unique(Services.PicturesFolder, fileName);
-                try
+                if (SafeFiles.CopyAsNew(source, target))
                 {
-                    File.Copy(source, target, overwrite: false);
                     owner.Log.Info($"Saved the picture as {target}");
                     return target;
                 }
-                catch (IOException) when (File.Exists(target))
-                {
-                    // Another file took the name in between; try the next one.
-                }
+
+                // Another file took the name in between; try the next one.
             }
+
+            owner.Log.Error($"The picture could not be saved in {Services.PicturesFolder}: no free name");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -82,22 +82,24 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Remove(Renderer renderer) => renderers.Remove(renderer);
 
-    internal void RequestCapture(string fileName, int superSize)
+    internal ScreenCaptureJob? RequestCapture(string fileName, int superSize)
     {
         if (string.IsNullOrWhiteSpace(fileName))
         {
             owner.Log.Error("A screenshot needs a file name");
-            return;
+            return null;
         }
 
         if (!Path.IsPathRooted(fileName) && owner.DataFolder.Length == 0)
         {
             owner.Log.Warning($"The screenshot \"{fileName}\" is not written: there is no data folder");
-            return;
+            return null;
         }
 
         var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(owner.DataFolder, fileName);
-        captures.Add(new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount));
+        var request = new CaptureRequest(path, Math.Max(1, superSize), owner.Time.FrameCount);
+        captures.Add(request);
+        return request.Job;
     }
 
     protected internal override void OnDraw()

@@ -8,7 +8,7 @@ namespace Mibo.Engine.Rendering;
 /// <see cref="size"/> centred on the object, or a polygon or line through <see cref="points"/>;
 /// optionally with an outline. The triangles are rebuilt only when a setting changes.
 /// </summary>
-public sealed class ShapeRenderer : Renderer
+public sealed class ShapeRenderer : Renderer, ITintedRenderer
 {
     public ShapeKind shape = ShapeKind.Rectangle;
 

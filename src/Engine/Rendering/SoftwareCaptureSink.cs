@@ -1,4 +1,5 @@
 using Mibo.Engine.Diagnostics;
+using Mibo.Engine.Storage;
 
 namespace Mibo.Engine.Rendering;
 
@@ -12,16 +13,13 @@ public sealed class SoftwareCaptureSink(Logger log) : IScreenCaptureSink
             var picture = SoftwareRasterizer.Render(frame);
             var (width, height) = (picture.Width * request.SuperSize, picture.Height * request.SuperSize);
             var rgba = request.SuperSize == 1 ? picture.TopDownRgba() : Enlarge(picture.TopDownRgba(), picture.Width, picture.Height, request.SuperSize);
-            if (Path.GetDirectoryName(request.Path) is { Length: > 0 } folder)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.WriteAllBytes(request.Path, Texture2D.EncodePng(rgba, width, height));
+            SafeFiles.Replace(request.Path, Texture2D.EncodePng(rgba, width, height));
+            request.Job.Finish(true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot \"{request.Path}\" could not be written: {ex.Message}");
+            request.Job.Finish(false);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Mibo.Engine.Rendering;
 /// Draws a sprite, tinted by <see cref="color"/>. A scene names the sprite by resource path
 /// ("Sprites/crane"); code may also set <see cref="Sprite"/> to a sprite it made (a painted copy).
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITintedRenderer
 {
     /// <summary>The sprite's resource path; empty draws nothing.</summary>
     public string sprite = string.Empty;

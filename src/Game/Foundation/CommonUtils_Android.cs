@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Engine.Platform;
 
 namespace Mibo.Game.Foundation;
 
@@ -53,8 +54,9 @@ public static class CommonUtils_Android
     public static bool _filterInstalledApps(string? appScheme) => false;
 
     /// <summary>
-    /// Copies the named picture from the data folder into the user's pictures folder, under a name no file there
-    /// has yet (a second photo never replaces the first). Only a bare file name is taken.
+    /// Hands the named picture of the data folder to the platform, which copies it into the user's pictures
+    /// folder under a name no file there has yet (a second photo never replaces the first). Only a bare file
+    /// name is taken.
     /// </summary>
     public static bool _saveImageToCameraRoll(string? fileName)
     {
@@ -64,54 +66,13 @@ public static class CommonUtils_Android
             return false;
         }
 
-        var dataFolder = Runtime.Current?.DataFolder ?? string.Empty;
-        var source = Path.Combine(dataFolder, fileName);
-        if (dataFolder.Length == 0 || !File.Exists(source))
+        if (Runtime.Current is not { } runtime || runtime.GetSystem<PlatformHub>() is not { } platform)
         {
-            Log.Warning($"Plug-in bridge: there is no picture \"{fileName}\" in the data folder to save");
+            Log.Warning($"Plug-in bridge: no platform to save \"{fileName}\" with");
             return false;
         }
 
-        var folder = DeviceServices.Current.PicturesFolder;
-        if (string.IsNullOrEmpty(folder))
-        {
-            Log.Warning($"Plug-in bridge: this machine has no pictures folder; \"{fileName}\" was not saved");
-            return false;
-        }
-
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var stem = Path.GetFileNameWithoutExtension(fileName);
-            var extension = Path.GetExtension(fileName);
-            for (var n = 1; n < 10_000; n++)
-            {
-                var target = Path.Combine(folder, n == 1 ? fileName : $"{stem} ({n}){extension}");
-                if (File.Exists(target))
-                {
-                    continue;
-                }
-
-                try
-                {
-                    File.Copy(source, target, overwrite: false);
-                    Log.Info($"Plug-in bridge: saved the picture as {target}");
-                    return true;
-                }
-                catch (IOException) when (File.Exists(target))
-                {
-                    // Taken between the test and the copy; try the next name.
-                }
-            }
-
-            Log.Warning($"Plug-in bridge: found no free name for \"{fileName}\" in {folder}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Plug-in bridge: could not save \"{fileName}\" to {folder} ({e.Message})");
-        }
-
-        return false;
+        return platform.SavePictureToGallery(fileName) is not null;
     }
 
     /// <summary>Opens a video link in the system's player or browser; only https links leave the game.</summary>

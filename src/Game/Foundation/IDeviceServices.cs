@@ -1,8 +1,7 @@
 namespace Mibo.Game.Foundation;
 
 /// <summary>
-/// What the machine tells and does for the plug-in bridge: locale, device model, the pictures folder and
-/// opening a link. <see cref="SystemDeviceServices"/> asks the operating system; tests put in their own
+/// What the machine tells and does for the plug-in bridge: locale, device model and opening a link. <see cref="SystemDeviceServices"/> asks the operating system; tests put in their own
 /// through <see cref="DeviceServices.Current"/>.
 /// </summary>
 public interface IDeviceServices
@@ -15,9 +14,6 @@ public interface IDeviceServices
 
     /// <summary>A description of the kind of machine that tells nothing about its user.</summary>
     string DeviceModel { get; }
-
-    /// <summary>The user's pictures folder; empty when there is none.</summary>
-    string PicturesFolder { get; }
 
     /// <summary>Hands an already checked link to the system's opener; false when that failed.</summary>
     bool LaunchLink(string url);

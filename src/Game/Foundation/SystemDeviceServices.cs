@@ -56,21 +56,6 @@ public sealed class SystemDeviceServices : IDeviceServices
     /// <summary>The system family and processor kind ("Linux X64"); never the machine's own name, which is the user's.</summary>
     public string DeviceModel => $"{SystemFamily} {RuntimeInformation.OSArchitecture}";
 
-    public string PicturesFolder
-    {
-        get
-        {
-            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-            if (pictures.Length > 0)
-            {
-                return pictures;
-            }
-
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return home.Length > 0 ? Path.Combine(home, "Pictures") : string.Empty;
-        }
-    }
-
     private static string SystemFamily =>
         OperatingSystem.IsLinux() ? "Linux" :
         OperatingSystem.IsWindows() ? "Windows" :

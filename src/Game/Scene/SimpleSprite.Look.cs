@@ -1,4 +1,5 @@
 using Mibo.Engine.Core;
+using Mibo.Game.Shell;
 
 namespace Mibo.Game.Scene;
 
@@ -27,12 +28,12 @@ public partial class SimpleSprite
     {
         if (vanityPackEnabled)
         {
-            StoredLookSeam.setCharacter(this, WorkerName());
+            VanityPackManager.setCharacter(this, WorkerName());
         }
 
         if (vanityPackIsMachine)
         {
-            StoredLookSeam.setMachineColor(this, MachineName());
+            VanityPackManager.setMachineColor(this, MachineName());
         }
     }
 

@@ -38,6 +38,11 @@ public partial class SimpleSprite
 
     public Slot? getSlot(string _slot) => _skeletonComponent?.Skeleton?.FindSlot(_slot);
 
+    /// <summary>Whether the figure's skeleton has that attachment for that slot in its current skin (or its default skin).</summary>
+    public bool hasAttachment(string _slot, string _attachment) =>
+        _skeletonComponent?.Skeleton is { } skeleton && skeleton.FindSlot(_slot) is { } slot &&
+        skeleton.GetAttachment(slot.Data.Index, _attachment) is not null;
+
     public void changeAttachmentToSlot(string _slot, string? _attachment)
     {
         try

@@ -133,6 +133,37 @@ public sealed class ScriptPlayerTests
         Assert.Equal(expected, seen);
     }
 
+    [Fact]
+    public void A_tap_by_name_on_an_object_only_a_hud_camera_draws_aims_through_that_camera()
+    {
+        const int hudLayer = 5;
+        using var engine = new TestEngine();
+        var main = new GameObject("Main Camera").AddComponent<Camera>();
+        main.Transform.Position = new Vector3(20, 0, -10);
+        main.orthographicSize = 8;
+        main.cullingMask = ~(1 << hudLayer);
+        var hud = new GameObject("Main Camera 1").AddComponent<Camera>();
+        hud.Transform.Position = new Vector3(0, 0, -10);
+        hud.orthographicSize = 2;
+        hud.depth = 1;
+        hud.cullingMask = 1 << hudLayer;
+        var button = new GameObject("HomeButton") { Layer = hudLayer };
+        button.Transform.Position = new Vector3(-1.5f, 1, 0);
+        button.AddComponent<Mibo.Engine.Physics.BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        var truck = new GameObject("truck");
+        truck.Transform.Position = new Vector3(18, -2, 0);
+        var seen = new List<Vector2>();
+
+        var player = new ScriptPlayer(engine.Runtime, InputScript.Parse("tap HomeButton\ntap truck"));
+        while (player.BeforeFrame())
+        {
+            engine.Step();
+            seen.AddRange(engine.Runtime.Input.Touches.Where(t => t.Phase == TouchPhase.Began).Select(t => t.Position));
+        }
+
+        Assert.Equal([Screen(hud, -1.5f, 1), Screen(main, 18, -2)], seen);
+    }
+
     private static Vector2 Screen(Camera camera, float x, float y)
     {
         var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));

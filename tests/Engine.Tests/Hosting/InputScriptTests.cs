@@ -27,6 +27,7 @@ public sealed class InputScriptTests
             log a checkpoint
             screenshot /tmp/shots/the site.png
             until-log 20 Web View Loading Complete: http
+            scene PresentScene
             """);
 
         ScriptStep[] expected =
@@ -46,6 +47,7 @@ public sealed class InputScriptTests
             new LogStep(14, "a checkpoint"),
             new ScreenshotStep(15, "/tmp/shots/the site.png"),
             new UntilLog(16, 20, "Web View Loading Complete: http"),
+            new SceneStep(17, "PresentScene"),
         ];
         Assert.Equal(expected, script.Steps);
     }
@@ -71,6 +73,7 @@ public sealed class InputScriptTests
     [InlineData("until-log 5", "until-log needs a time limit and a text")]
     [InlineData("until-log 0 ready", "until-log waits 0 to 3600 seconds")]
     [InlineData("until-log soon ready", "\"soon\" is not a number")]
+    [InlineData("scene", "line 1: expected 1 value(s), found 0")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string text, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

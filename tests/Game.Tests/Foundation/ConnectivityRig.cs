@@ -80,7 +80,6 @@ internal sealed class ConnectivityRig : IDisposable
 
         public string DeviceModel => "Desktop";
 
-        public string PicturesFolder => string.Empty;
 
         public bool LaunchLink(string url) => false;
     }

@@ -1,4 +1,5 @@
 using Mibo.Engine.Diagnostics;
+using Mibo.Engine.Platform;
 using Mibo.Game.Foundation;
 using Mibo.Game.Tests.Support;
 
@@ -8,11 +9,9 @@ public sealed class PluginBridgeTests : IDisposable
 {
     private readonly GameTestEngine engine = new();
 
-    public PluginBridgeTests() => engine.Device.PicturesFolder = Path.Combine(engine.Folder, "Pictures");
-
     public void Dispose() => engine.Dispose();
 
-    private string Pictures => engine.Device.PicturesFolder;
+    private string Pictures => PlatformHub.Of(engine.Runtime).Services.PicturesFolder;
 
     private void WritePhoto(string content)
     {

@@ -72,7 +72,7 @@ public sealed class PickerAndNameTests : IDisposable
 
         Assert.Equal(expected, figure.WorkerName());
         Assert.Equal(expected, figure.MachineName());
-        Assert.Equal(warns, rig.Engine.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("_sprite", StringComparison.Ordinal)));
+        Assert.Equal(warns, rig.Engine.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("has no \"_sprite\"", StringComparison.Ordinal)));
 
         // The start step ran to its end: the clip table is there.
         Assert.NotNull(figure.audioClipByName);

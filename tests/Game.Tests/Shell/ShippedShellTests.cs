@@ -45,6 +45,25 @@ public sealed class ShippedShellTests : IDisposable
     }
 
     [Fact]
+    public void The_dressing_room_opens_from_the_start_scene_s_bar_and_the_site_s_and_its_own_bar_leads_to_the_site()
+    {
+        Host.RunFor(6);
+        Host.Play(Steps.Tap("StartButton"), Steps.Wait(1.6f), Steps.Tap("Tab"), Steps.Wait(1), Steps.Tap("VanityPackButton"), Steps.Wait(3));
+        Assert.Equal(AppInfo.VANITY_PACK_SCENE, Scenes.ActiveSceneName);
+
+        Host.Play(Steps.Tap("Tab"), Steps.Wait(1), Steps.Tap("PresentSceneButton"), Steps.Wait(3));
+        Assert.Equal(AppInfo.PRESENT_SCENE, Scenes.ActiveSceneName);
+
+        Host.Play(Steps.Wait(6), Steps.Tap("Tab"), Steps.Wait(1), Steps.Tap("VanityPackButton"), Steps.Wait(3));
+        Assert.Equal(AppInfo.VANITY_PACK_SCENE, Scenes.ActiveSceneName);
+
+        // Back goes to the scene the child came from.
+        Host.Play(Steps.Key(Key.Escape), Steps.Wait(3));
+        Assert.Equal(AppInfo.PRESENT_SCENE, Scenes.ActiveSceneName);
+        Assert.False(Host.Log.Entries.Any(e => e.Level == Mibo.Engine.Diagnostics.LogLevel.Error), string.Join("\n", Host.Log.Messages(Mibo.Engine.Diagnostics.LogLevel.Error)));
+    }
+
+    [Fact]
     public void The_locked_scene_s_picture_flashes_white_and_the_child_stays_on_the_scene_choice()
     {
         Host.RunFor(6);

@@ -11,8 +11,6 @@ internal sealed class FakeDevice : IDeviceServices
 
     public string DeviceModel { get; set; } = "Test Machine";
 
-    public string PicturesFolder { get; set; } = string.Empty;
-
     public List<string> Launched { get; } = [];
 
     public bool LaunchLink(string url)

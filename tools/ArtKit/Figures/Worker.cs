@@ -42,6 +42,7 @@ internal static class Worker
             .Event(0, "change_skin", 0).Event(0.4f, "change_skin", 45).Event(0.8f, "change_skin", 90)
             .Translate("hips", (0, 0, 0), (0.4f, 0, 0.03f), (0.8f, 0, 0));
         CrewMoves.Cheer(rig);
+        WorkerPoses.Add(rig);
         for (var n = 1; n <= 3; n++)
         {
             var lag = (n - 1) * 0.2f;

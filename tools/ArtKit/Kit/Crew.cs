@@ -42,6 +42,9 @@ internal static class Crew
         foreach (var (skin, v) in Person.Views)
         {
             AddView(rig, skin, v, look);
+
+            // Every worker can wear any look the child may store for him.
+            Person.AddView(rig, skin, v);
         }
 
         Eyelids(rig, addSlot: false);

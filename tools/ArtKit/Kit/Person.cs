@@ -3,7 +3,7 @@ namespace Mibo.Tools.ArtKit.Kit;
 /// <summary>
 /// A person with the appearance slots of the stored look: body, arm_t_l/r, arm_b_l/r, collar (shirt design
 /// and colour), eye_l/r, helmet, shoe_l/r, head, neck, hair, backhair, vest, leg_* (trousers), mouth and
-/// beard. Attachments follow the look's names ("builder_body_check_01", "builder_helmet_04",
+/// beard ("moustache" or "full" in the hair colours). Attachments follow the look's names ("builder_body_check_01", "builder_helmet_04",
 /// "builder_no_backhair" ...), once per view skin "00" (front), "45" and "90" (side).
 /// </summary>
 internal static class Person
@@ -18,6 +18,7 @@ internal static class Person
     public static readonly string[] ShoeColours = ["#6B4226", "#2E2A33", "#C0392B"];
     public static readonly string[] TrouserColours = ["#34558B", "#7A5A3A", "#5E6470"];
     public static readonly string[] VestColours = ["#FF8A1F", "#D7F23A", "#FF5E8A"];
+    public static readonly string[] BeardStyles = ["moustache", "full"];
     public static readonly (string Name, float View)[] Views = [("00", 0f), ("45", 0.5f), ("90", 1f)];
 
     public static string Two(int i) => (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
@@ -172,6 +173,14 @@ internal static class Person
         }
 
         rig.Attach(skin, "backhair", "builder_no_backhair", Shape.Nothing());
+        foreach (var style in BeardStyles)
+        {
+            for (var c = 0; c < HairColours.Length; c++)
+            {
+                rig.Attach(skin, "beard", $"builder_beard_{style}_{Two(c)}", Beard(style, HairColours[c], face, v));
+            }
+        }
+
         for (var c = 0; c < VestColours.Length; c++)
         {
             rig.Attach(skin, "vest", $"builder_vest_{Two(c)}", Shape.Group(
@@ -180,6 +189,10 @@ internal static class Person
                 Shape.Rect(0, 0.38f, bodyWidth + 0.02f, 0.06f, "#E8E8E8", 0, null)));
         }
     }
+
+    internal static Shape Beard(string style, string colour, float face, float v) => style == "full"
+        ? Shape.Poly(colour, Palette.Ink, -0.2f + face, 0.16f, -0.12f + face, 0.02f, face, -0.04f, 0.12f + face, 0.02f, 0.2f + face, 0.16f, 0.1f + face, 0.1f, face, 0.12f, -0.1f + face, 0.1f)
+        : Shape.Ellipse(face + Lerp(0, 0.06f, v), 0.08f, 0.18f, 0.06f, colour, Palette.Ink);
 
     internal static Shape Shirt(string design, string colour, float x, float y, float w, float h, float corner)
     {

@@ -29,14 +29,19 @@ internal static class Navigation
     /// <summary>Moves an object outwards on wider screens, but never up or down (the HUD camera's height is fixed).</summary>
     public static SceneComponent Outwards() => new SceneComponent("ObjectPositionOnWideScreen").Set("moveVertically", false);
 
-    /// <summary>The bar with these buttons, top to bottom; a child of the main camera.</summary>
+    /// <summary>
+    /// The bar with these buttons, top to bottom; a child of the main camera. Two buttons sit 0.7 apart on the
+    /// plate; more are drawn a little smaller and closer, so they stay on the plate and the plate on the screen.
+    /// </summary>
     public static SceneObject Bar(params SceneObject[] buttons)
     {
         var panel = new SceneObject("Panel").At(-1.0, 0).Add(new SceneObject("Plate").At(0.45, 0).With(Picture("bar_plate", 20)));
-        var top = (buttons.Length - 1) * 0.35;
+        var spacing = buttons.Length > 2 ? ButtonsSpan / (buttons.Length - 1) : 0.7;
+        var top = (buttons.Length - 1) * spacing / 2;
         for (var i = 0; i < buttons.Length; i++)
         {
-            panel.Add(buttons[i].At(0.45, top - (i * 0.7), -0.5));
+            var button = buttons[i].At(0.45, top - (i * spacing), -0.5);
+            panel.Add(buttons.Length > 2 ? button.Scaled(0.85, 0.85) : button);
         }
 
         var locker = new SceneObject("Locker").At(0.14, 0).Scaled(0.6, 0.6).With(new SceneComponent("Animator").Set("controller", "Animators/Shell/Locker"))
@@ -52,6 +57,9 @@ internal static class Navigation
     }
 
     public const string NavigationBar = "NavigationBar";
+
+    /// <summary>How far apart the top and the bottom button of a full bar are: the plate's height less a button and a rim.</summary>
+    private const double ButtonsSpan = 1.2;
 
     /// <summary>A scene button of the bar: its name chooses what it does.</summary>
     public static SceneObject SceneButton(string name, string picture) => new SceneObject(name).With(

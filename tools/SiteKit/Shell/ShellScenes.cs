@@ -56,7 +56,7 @@ internal sealed class ShellScenes(FigureKit kit)
 
     private SceneObject[] Start()
     {
-        var bar = Navigation.Bar(Navigation.SceneButton("CreditsButton", "credits_button"));
+        var bar = Navigation.Bar(Navigation.SceneButton("VanityPackButton", "vanity_pack_button"), Navigation.SceneButton("CreditsButton", "credits_button"));
         var title = new SceneObject("Title").At(0.9, 1.75).Scaled(0.58, 0.58).With(
             StartPicture("vrettors-startscreen_title-en", "game_title", 6), new SceneComponent("StartSceneGameTitle"));
         var start = ScreenButton("StartButton", "start_button", 0.9, -0.45, 0.8, moveOut: true);

@@ -1,3 +1,4 @@
+using Mibo.Tools.SiteKit.DressUp;
 using Mibo.Tools.SiteKit.Scene;
 using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
@@ -130,7 +131,7 @@ internal sealed class Excavation(FigureKit kit, Machines machines)
         mount.Add(boom, stick, bucket);
         mount.With(new SceneComponent("ExcavatorDustPolicy"));
 
-        var figure = kit.Figure(ArmFigure, ArmSkeleton, pivot, armLook, new(-0.5f, -1.5f, 3, 2.5f), collider: false);
+        var figure = kit.Figure(ArmFigure, ArmSkeleton, pivot, armLook, new(-0.5f, -1.5f, 3, 2.5f), StoredLook.Machine(FigureKit.Sprite(), "present_excavator"), collider: false);
         figure.With(new SceneComponent("BoneFollowsBody").Set("bones", ArmBones).Set("bodies", new[] { boom, stick, bucket }));
         var positions = new SceneObject("present_excavator_bucket_positions").Add([.. BucketPositions.Select(p => new SceneObject(p.Name).At(p.X, p.Y))]);
         return [figure, mount, positions];

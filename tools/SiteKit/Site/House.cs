@@ -1,3 +1,4 @@
+using Mibo.Tools.SiteKit.DressUp;
 using Mibo.Tools.SiteKit.Scene;
 using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
@@ -159,7 +160,7 @@ internal sealed class House(FigureKit kit, Machines machines)
 
         var driverLook = new Look(WorkerScale, look.Layer, look.Order + 5, Start: "present_cranedriver_90_crane_idle_loop");
         var driver = kit.Figure("present_present_cranedriver_sprite", "present_cranedriver", new Vec(0.82 * S, 5.6 * S), driverLook, new(-0.4f, 0, 0.8f, 1.6f),
-            FigureKit.Sprite().Set("specificIdleLoopAnimation", "present_cranedriver_90_crane_idle_loop"), collider: false);
+            StoredLook.Worker(FigureKit.Sprite().Set("specificIdleLoopAnimation", "present_cranedriver_90_crane_idle_loop")), collider: false);
         var bird = kit.Figure("present_bird_sprite", "present_bird", new Vec(4.9 * S, 7.06 * S), new Look(SmallScale, look.Layer, look.Order + 6), new(-0.3f, 0, 0.6f, 0.6f));
         var spider = kit.Figure("present_spider_sprite", "present_spider", new Vec(2.0 * S, 6.85 * S), new Look(SmallScale, look.Layer, look.Order + 6), new(-0.4f, -1.5f, 0.8f, 1.5f));
 

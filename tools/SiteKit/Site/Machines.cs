@@ -1,3 +1,4 @@
+using Mibo.Tools.SiteKit.DressUp;
 using Mibo.Tools.SiteKit.Scene;
 using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
@@ -88,6 +89,12 @@ internal sealed class Machines(FigureKit kit)
         }
 
         sprite?.Invoke(spriteSettings);
+        var dressed = StoredLook.IsDressed(name) || (driverOf is not null && Roster.Dresses(StoredLook.WorkerOf(name)));
+        if (dressed)
+        {
+            StoredLook.Machine(spriteSettings);
+        }
+
         var figure = kit.Figure(name, skeleton, at, look, new(-1.8f, 0, 3.6f, 2.2f), spriteSettings, box: box);
         if (policy is not null)
         {
@@ -123,7 +130,7 @@ internal sealed class Machines(FigureKit kit)
 
         if (driverOf is not null)
         {
-            figure.Add(SeatedDriver("present_builder_male_sprite_" + driverOf, skeleton, look));
+            figure.Add(SeatedDriver("present_builder_male_sprite_" + driverOf, skeleton, look, dressed));
         }
 
         figure.Add(extraChildren ?? []);
@@ -131,11 +138,13 @@ internal sealed class Machines(FigureKit kit)
     }
 
     /// <summary>The machine's driver, seated over its cab and drawn over it; taps go through to the machine.</summary>
-    public SceneObject SeatedDriver(string name, string machineSkeleton, Look machineLook)
+    /// <param name="dressed">The driver wears his machine's worker's stored look (his parent names the worker).</param>
+    public SceneObject SeatedDriver(string name, string machineSkeleton, Look machineLook, bool dressed = false)
     {
         var look = new Look(machineLook.Scale, machineLook.Layer, machineLook.Order + 2, Start: "present_driver_idle_loop", Mirror: machineLook.Mirror);
+        var sprite = FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true);
         return kit.Figure(name, Driver, kit.Seat(machineSkeleton, machineLook, Driver), look, new(-0.3f, 0, 0.6f, 1.1f),
-            FigureKit.Sprite().Set("_preventIdleSpecialAnimation", true), collider: false);
+            dressed ? StoredLook.Worker(sprite) : sprite, collider: false);
     }
 
     /// <summary>
@@ -144,8 +153,10 @@ internal sealed class Machines(FigureKit kit)
     /// </summary>
     private SceneObject[] ShovelFigures(Look loaderLook) =>
     [
-        kit.Figure("present_wheel_loader_shovel_back_sprite", "present_wheel_loader_shovel_back", new Vec(0, 0), loaderLook.Above(-1), new(1.5f, 0, 1, 1), collider: false),
-        kit.Figure("present_wheel_loader_cover_sprite", "present_wheel_loader_cover", new Vec(0, 0), loaderLook.Above(3), new(1.5f, 0, 1, 1), collider: false),
+        kit.Figure("present_wheel_loader_shovel_back_sprite", "present_wheel_loader_shovel_back", new Vec(0, 0), loaderLook.Above(-1), new(1.5f, 0, 1, 1),
+            StoredLook.Machine(FigureKit.Sprite(), "present_wheel_loader"), collider: false),
+        kit.Figure("present_wheel_loader_cover_sprite", "present_wheel_loader_cover", new Vec(0, 0), loaderLook.Above(3), new(1.5f, 0, 1, 1),
+            StoredLook.Machine(FigureKit.Sprite(), "present_wheel_loader"), collider: false),
     ];
 
     public static SceneObject Anchor(string name, double x, double y) => new SceneObject(name).At(x, y);

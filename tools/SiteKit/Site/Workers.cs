@@ -1,3 +1,4 @@
+using Mibo.Tools.SiteKit.DressUp;
 using Mibo.Tools.SiteKit.Scene;
 using static Mibo.Tools.SiteKit.Site.SiteLayout;
 
@@ -108,6 +109,11 @@ internal sealed class Workers(FigureKit kit)
 
         var settings = FigureKit.Sprite();
         sprite?.Invoke(settings);
+        if (StoredLook.IsDressed(name))
+        {
+            StoredLook.Worker(settings);
+        }
+
         var figure = kit.Figure(name, skeleton, new Vec(x, y), look, new(-0.3f, 0, 0.6f, 1.3f), settings, collider: collider, box: box);
         if (policy is not null)
         {
@@ -127,8 +133,11 @@ internal sealed class Workers(FigureKit kit)
         return figure;
     }
 
-    /// <summary>A worker whose tap this policy plays: his begin, loop and end animations named after his skeleton.</summary>
-    private static SceneComponent Tool(SceneComponent sprite, string skeleton) => sprite.Set("disableAutomaticOnTouch", true)
+    /// <summary>
+    /// A worker with a hand machine, whose tap plays his begin, loop and end animations named after his skeleton;
+    /// the machine wears the colour the child picked for it.
+    /// </summary>
+    private static SceneComponent Tool(SceneComponent sprite, string skeleton) => StoredLook.Machine(sprite).Set("disableAutomaticOnTouch", true)
         .Set("actionBeginAnimation", skeleton + "_90_ontouch_begin").Set("actionLoopAnimation", skeleton + "_90_ontouch_loop")
         .Set("actionEndAnimation", skeleton + "_90_ontouch_end");
 
