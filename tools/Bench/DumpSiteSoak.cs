@@ -14,8 +14,9 @@ namespace Mibo.Bench;
 /// A long seeded run over the dump site of the construction scene: random taps on its machines, drags, held
 /// arrow keys, the zoom view's reset and close buttons, and the loaded dumper's hand-overs to the tipping
 /// dumper, as a child and the excavation would make them. Every half second it counts the stones: every
-/// loose stone is carried, or lies on the site within the world; every bed stone is in the bed; every tipped
-/// stone lies on the site or in the bed. It ends with the figures, and fails on a lost stone or an error line.
+/// loose stone is carried, or lies on the site within the world; every bed stone is in the bed and within
+/// the world; every tipped stone lies on the site or in the bed. It ends with the figures, and fails on a
+/// lost stone or an error line.
 /// </summary>
 public static class DumpSiteSoak
 {
@@ -29,13 +30,16 @@ public static class DumpSiteSoak
 
     public sealed record Result(int Frames, int Checks, int Picks, int Tips, int Trips, int Resets, int MostReleased, IReadOnlyList<string> Problems);
 
-    /// <summary>Runs the scene for the frames with input drawn from the seed; the problems are empty when every check held.</summary>
-    public static Result Run(int seed, int frames, string? resources = null)
+    /// <summary>
+    /// Runs the scene for the frames with input drawn from the seed, on a screen of the width at a height of 720
+    /// (wider than 1280 lengthens the machines' drives); the problems are empty when every check held.
+    /// </summary>
+    public static Result Run(int seed, int frames, string? resources = null, int width = 1280)
     {
         var data = Directory.CreateTempSubdirectory("mibo-dump-site-soak-");
         try
         {
-            var options = new HostOptions { DataDir = data.FullName, Seed = seed };
+            var options = new HostOptions { DataDir = data.FullName, Seed = seed, Width = width };
             if (resources is not null)
             {
                 options.ResourceRoot = resources;
@@ -55,11 +59,11 @@ public static class DumpSiteSoak
         }
     }
 
-    public static int Report(int seed, int frames, TextWriter output)
+    public static int Report(int seed, int frames, int width, TextWriter output)
     {
-        var r = Run(seed, frames);
+        var r = Run(seed, frames, width: width);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"dump site soak, seed {seed}: {r.Frames} frames, {r.Checks} stone counts, {r.Picks} stones scooped, {r.Trips} trips to the dump site, {r.Tips} tips, {r.Resets} resets, at most {r.MostReleased} tipped stones in the scene"));
+            $"dump site soak, seed {seed}, {width}x720: {r.Frames} frames, {r.Checks} stone counts, {r.Picks} stones scooped, {r.Trips} trips to the dump site, {r.Tips} tips, {r.Resets} resets, at most {r.MostReleased} tipped stones in the scene"));
         foreach (var problem in r.Problems.Take(20))
         {
             output.WriteLine("problem: " + problem);
@@ -239,7 +243,11 @@ public static class DumpSiteSoak
                 if (!EngineObject.Exists(fall) || fall.Transform.Parent != dumper.rightDumperCollider?.Transform)
                 {
                     problems.Add($"frame {host.Frame}: a bed stone is not in the bed");
+                    continue;
                 }
+
+                // A shown bed stone is a body of its own: it may have fallen out while still the bed's child.
+                Within(fall.GameObject, "bed stone");
             }
 
             mostReleased = Math.Max(mostReleased, StoneFall.stones.Count);

@@ -8,7 +8,8 @@ using Mibo.Bench;
 //                                 details; an input script (as the headless host takes it) plays from the first frame
 //   window [FRAMES] [PROGRAM]     the construction scene in the game's window against bare raylib, its launch and memory
 //   all                           all of them, one after the other: every ratio from one run
-//   dumpsite [SEED] [FRAMES]      a long seeded run of random play over the dump site; fails on a lost stone or an error line
+//   dumpsite [SEED] [FRAMES] [WIDTH]  a long seeded run of random play over the dump site (WIDTH pixels at a height of 720);
+//                                 fails on a lost stone or an error line
 //   paint [STEPS]                 a long stroke on the construction scene's house front and sign; prints the cost of a
 //                                 stroke step (blend, packing, and under a display the window's upload)
 var mode = args.Length > 0 ? args[0] : "physics";
@@ -26,11 +27,11 @@ switch (mode)
         PhysicsBench.Run(300, 500, Console.Out);
         return Math.Max(failed, WindowBench.Run(null, 300, Console.Out));
     case "dumpsite":
-        return DumpSiteSoak.Report(Number(1, 1), Number(2, 36_000), Console.Out);
+        return DumpSiteSoak.Report(Number(1, 1), Number(2, 36_000), Number(3, 1280), Console.Out);
     case "paint":
         return PaintBench.Run(Number(1, 2000), Console.Out);
     default:
-        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT] | window [FRAMES] [PROGRAM] | dumpsite [SEED] [FRAMES] | all | paint [STEPS]");
+        Console.Error.WriteLine("usage: physics [STONES] [STEPS] | scene NAME [FRAMES] [WARMUP] [SCRIPT] | window [FRAMES] [PROGRAM] | dumpsite [SEED] [FRAMES] [WIDTH] | all | paint [STEPS]");
         return 2;
 }
 

@@ -19,6 +19,7 @@ internal static class Pictures
         ("Sprites/Site/acre", Acre, """{ "pixelsPerUnit": 32 }"""),
         ("Sprites/Site/cloud_puff", CloudPuff, """{ "pixelsPerUnit": 128 }"""),
         .. GatePictures.All,
+        .. PromotionPictures.All,
     ];
 
     /// <summary>A ploughed field seen from afar: furrows of brown and green across, repeating up and down without a seam.</summary>

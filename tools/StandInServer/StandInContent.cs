@@ -30,7 +30,10 @@ public static class StandInContent
     public const string CaptivePortal = "<!DOCTYPE html><html><head><title>Sign in</title></head><body>Please sign in to use this network.</body></html>";
 
     /// <summary>The promotion document: "configuration" first, then the apps as "app", "alternative1", "alternative2"...</summary>
-    public static string Promotion { get; } = MakePromotion();
+    public static string Promotion { get; } = MakePromotion(layer: false);
+
+    /// <summary>The same document asking the older button for the more-apps layer: neither a direct link nor the web page.</summary>
+    public static string PromotionForLayer { get; } = MakePromotion(layer: true);
 
     /// <summary>The icon list of the more-apps layer.</summary>
     public static string AppList { get; } = new JsonArray([.. StandInApps.All.Select(a => (JsonNode)new JsonObject
@@ -104,7 +107,7 @@ public static class StandInContent
         static string[] Names(string folder, string name) => [folder + name + ".jpg", folder + name + "_playstore.jpg"];
     }
 
-    private static string MakePromotion()
+    private static string MakePromotion(bool layer)
     {
         var document = new JsonObject
         {
@@ -123,7 +126,7 @@ public static class StandInContent
                 ["valid_for_hours"] = 24,
                 ["app_cooldown_days"] = 2,
                 ["app_impressions_before_cooldown"] = 3,
-                ["force_webapp"] = "yes",
+                ["force_webapp"] = layer ? "no" : "yes",
                 ["force_visibility"] = "no",
                 ["enable"] = "yes",
                 ["link_directly"] = "no",

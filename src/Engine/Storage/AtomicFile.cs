@@ -4,7 +4,7 @@ namespace Mibo.Engine.Storage;
 /// Replaces a file so that a crash at any moment leaves either the old complete file or the new one:
 /// the bytes go to a temporary file beside it, reach the disk, and only then are renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The temporary file beside <paramref name="path"/>; one left over means a save was cut short.</summary>
     public static string TempPathFor(string path) => path + ".tmp";

@@ -253,6 +253,11 @@ public sealed partial class HUDMovingController
             CommonUtils.resolveSprite(WheelLoaderCover)?.changeTimeScale(0);
             CommonUtils.resolveSprite(WheelLoaderShovelBack)?.changeTimeScale(0);
         }
+        else if (Is(figure, SiteObjects.TippingDumper))
+        {
+            // Up tips the dumper and moves nothing, so its release has nothing to brake: a brake would cut
+            // short the dumper's own drive into the dump site and leave it ready to tip wherever it stopped.
+        }
         else if (figure is not null && figureSteered)
         {
             Brake(figure);

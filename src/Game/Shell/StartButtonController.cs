@@ -137,7 +137,7 @@ public sealed class StartButtonController : TouchObject, IVisibilityHandler
             builder.startSpecificAnimation(BUILDER_END);
         }
 
-        PromotionButtonSeam.MoveButtonOut();
+        GameObject.FindObjectOfType<QV_MoreAppsPromotionUI>()?.MoveButtonOut();
         _forParentsMove?.moveBy(new Vector2(-HELP_SLIDE, 0));
         _exitButtonMove?.moveBy(new Vector2(-HELP_SLIDE, 0));
         delayActionFor(ScreenSwitch, SWITCH_DELAY);
@@ -156,7 +156,7 @@ public sealed class StartButtonController : TouchObject, IVisibilityHandler
         _exitButtonMove?.playSound(whoosh, ScenesNavigationController.CLICK_FOLDER);
         if (!moveOut)
         {
-            PromotionButtonSeam.MoveButtonIn(true);
+            GameObject.FindObjectOfType<QV_MoreAppsPromotionUI>()?.MoveButtonIn(true);
             _forParentsMove?.moveBy(new Vector2(HELP_SLIDE, 0), 0.2f);
             _exitButtonMove?.moveBy(new Vector2(HELP_SLIDE, 0), 0.2f);
         }

@@ -50,6 +50,14 @@ public sealed partial class DumperDumpPolicy
 
     protected override void DriveBegan(string moveLoop)
     {
+        // Every drive of this dumper is its own, none steered: ended half-way by a tap it would be an arrival
+        // (ready to tip) or a departure wherever it stood, and the next drive would take it past the dump
+        // site's wall with its load.
+        if (Figure is { } figure)
+        {
+            KeepTapsOffTheDrive(figure);
+        }
+
         if (animationID_Equals(moveLoop, BackwardLoop))
         {
             engineStarted = true;
@@ -64,6 +72,7 @@ public sealed partial class DumperDumpPolicy
 
     protected override void DriveEnded(string moveLoop)
     {
+        LetTapsPlayAgain();
         if (resetting || Figure is not { } figure)
         {
             return;

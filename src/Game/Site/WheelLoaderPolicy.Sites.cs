@@ -86,8 +86,20 @@ public sealed partial class WheelLoaderPolicy
         enteringPickupSite = true;
     }
 
+    protected override void DriveBegan(string moveLoop)
+    {
+        // A drive with left and right steering off is one of the loader's own between its sites: ended
+        // half-way by a tap, the loader would change site, or stop and drop its stone, wherever it stood.
+        if (Figure is { HudMovingLeft: false, HudMovingRight: false } figure)
+        {
+            KeepTapsOffTheDrive(figure);
+        }
+    }
+
     protected override void DriveEnded(string moveLoop)
     {
+        LetTapsPlayAgain();
+
         // The drive that brought the loader into its pick-up site was steerable: it works there again.
         if (enteringPickupSite && Figure is { HudMovingLeft: true } or { HudMovingRight: true })
         {
@@ -100,6 +112,13 @@ public sealed partial class WheelLoaderPolicy
     /// <summary>The end of one of the loader's own drives between its sites.</summary>
     protected override void AutomaticDriveEnded(string moveLoop)
     {
+        // A move loop replaced by the next one while the loader still drives (the steered loop that the drive
+        // off its site follows) is no end of a drive: the loader would change site where it stands.
+        if (Figure is { } figure && figure.spriteIsMoving())
+        {
+            return;
+        }
+
         if (enteringDumpSite)
         {
             enteringDumpSite = false;

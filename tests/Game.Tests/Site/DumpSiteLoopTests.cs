@@ -15,35 +15,11 @@ public sealed class DumpSiteLoopTests : IDisposable
 
     public void Dispose() => site.Dispose();
 
-    /// <summary>Tap the loader, drive it into the stones until one is scooped and the loader backs off the pile.</summary>
-    private GameObject Scoop()
-    {
-        site.Tap(SiteObjects.WheelLoader);
-        site.Run(1.5);
-        Assert.True(site.Loader.engineStarted);
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Right"));
-        Assert.True(site.RunUntil(() => site.Bucket.Pickable is not null, 4), "the bucket scoops a stone");
-        var stone = site.Bucket.Pickable!;
-        site.Run(1.5);
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Right"));
-        site.Run(0.5);
-        return stone;
-    }
-
-    /// <summary>Drive left until the loader has gone to the dump site and come to a stop there.</summary>
-    private void DriveToTheDumpSite()
-    {
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
-        Assert.True(site.RunUntil(() => site.Loader.outOfScreen, 5), "the loader drives off its site with the stone");
-        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
-        Assert.True(site.RunUntil(() => site.Loader.wheelLoaderIsOnDumpPosition && !site.LoaderFigure.spriteIsMoving() && !site.Loader.enteringDumpSite, 12));
-    }
-
     [Fact]
     public void A_child_scoops_a_stone_drives_it_to_the_dump_site_and_lowers_the_shovel_to_drop_it_there()
     {
         var loose = 0;
-        var stone = Scoop();
+        var stone = site.Scoop();
 
         // Scooped: a kinematic passenger of the bucket, the shovel up by itself, and the scoop's star.
         Assert.Equal(site.Bucket.Transform, stone.Transform.Parent);
@@ -56,7 +32,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.False(site.LoaderFigure.HudMovingRight);
         Assert.True(site.LoaderFigure.Transform.Position.X < DumpSiteScene.PileFrontX);
 
-        DriveToTheDumpSite();
+        site.DriveToTheDumpSite();
         Assert.False(CameraZoom.Instance!.zoomedIn, "the camera left the loader when it drove off");
         var loader = site.LoaderFigure.Transform;
         Assert.True(OccupyLocations.DumpSiteOccupied);
@@ -100,7 +76,7 @@ public sealed class DumpSiteLoopTests : IDisposable
     [Fact]
     public void A_stone_let_go_at_the_pick_up_site_spins_the_other_way_from_one_let_go_at_the_dump_site()
     {
-        var stone = Scoop();
+        var stone = site.Scoop();
         site.Hold("Down", 1.6);
 
         Assert.Null(stone.Transform.Parent);
@@ -192,11 +168,100 @@ public sealed class DumpSiteLoopTests : IDisposable
     }
 
     [Fact]
+    public void Up_pressed_and_let_go_while_the_dumper_backs_in_does_not_stop_it_short_of_the_dump_site()
+    {
+        // The child has zoomed onto the dumper while it waits away; its load is called in and the child
+        // presses up (its tip) too early.
+        site.Tap(SiteObjects.TippingDumper);
+        site.Run(2);
+        site.Dumper.MoveIn();
+        site.Run(0.3);
+        site.Hold("Up", 0.3);
+
+        Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8), "the dumper arrives all the same");
+        Assert.InRange(site.DumperFigure.Transform.Position.X, DumpSiteScene.DumperStandX - 0.2f, DumpSiteScene.DumperStandX + 0.2f);
+    }
+
+    [Fact]
+    public void Taps_on_the_tipping_dumper_while_it_drives_in_and_out_do_not_end_its_drives_half_way()
+    {
+        var dumper = site.Dumper;
+        var figure = site.DumperFigure;
+        var away = figure.Transform.Position.X;
+
+        // The first tap zooms onto the dumper and starts its engine; from then on a tap plays its touch animation.
+        site.Tap(SiteObjects.TippingDumper);
+        site.Run(2);
+        for (var trip = 0; trip < 2; trip++)
+        {
+            dumper.MoveIn();
+            site.Run(0.2);
+            TapCab(figure);
+            Assert.True(site.RunUntil(() => dumper.inDumpPosition, 10), "the dumper arrives");
+            Assert.InRange(figure.Transform.Position.X, DumpSiteScene.DumperStandX - 0.2f, DumpSiteScene.DumperStandX + 0.2f);
+
+            dumper.rightDumperAction();
+            Assert.True(site.RunUntil(() => dumper.movedOut && figure.Transform.Position.X > away - 0.6f, 8));
+            TapCab(figure);
+            Assert.True(site.RunUntil(() => dumper.movedOut && !figure.spriteIsMoving(), 10));
+            Assert.InRange(figure.Transform.Position.X, away - 0.2f, away + 0.2f);
+            Assert.False(OccupyLocations.DumpSiteOccupied);
+        }
+
+        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f));
+
+        // Standing still, a tap plays its touch animation as before.
+        Assert.False(figure.disableAutomaticOnTouch);
+    }
+
+    /// <summary>A tap on the tipping dumper's cab, clear of the loader in front of its bed.</summary>
+    private void TapCab(SimpleSprite figure)
+    {
+        var p = figure.Transform.Position;
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse(FormattableString.Invariant($"tap {p.X + 0.6f} {p.Y + 0.5f}")));
+    }
+
+    [Fact]
+    public void Taps_on_the_loader_while_it_drives_off_and_into_the_dump_site_do_not_end_its_drives_half_way()
+    {
+        var stone = site.Scoop();
+        var loader = site.Loader;
+        var figure = site.LoaderFigure;
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
+        Assert.True(site.RunUntil(() => loader.outOfScreen, 5));
+        site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
+        site.Run(0.3);
+        var leaving = figure.Transform.Position.X;
+        site.Tap(SiteObjects.WheelLoader);
+        site.Run(0.3);
+        Assert.False(loader.wheelLoaderIsOnDumpPosition, "the loader drives on off the screen before it changes site");
+        Assert.True(figure.Transform.Position.X < leaving);
+
+        // It changes site only once it has driven its 3.5 off the screen's left edge (at -6.05).
+        var furthest = leaving;
+        Assert.True(site.RunUntil(
+            () =>
+            {
+                furthest = loader.wheelLoaderIsOnDumpPosition ? furthest : MathF.Min(furthest, figure.Transform.Position.X);
+                return loader.wheelLoaderIsOnDumpPosition;
+            },
+            8));
+        Assert.True(furthest < -7.5f, $"it changed site at {furthest}");
+
+        Assert.True(site.RunUntil(() => loader.enteringDumpSite && figure.Transform.Position.X < DumpSiteScene.DumpEntryX - 1.5f, 8));
+        site.Tap(SiteObjects.WheelLoader);
+        Assert.True(site.RunUntil(() => !loader.enteringDumpSite && !figure.spriteIsMoving(), 8));
+        Assert.InRange(figure.Transform.Position.X, DumpSiteScene.LoaderDropX - 0.6f, DumpSiteScene.LoaderDropX + 0.6f);
+        Assert.Equal(site.Bucket.Transform, stone.Transform.Parent);
+        Assert.False(figure.disableAutomaticOnTouch);
+    }
+
+    [Fact]
     public void A_loader_that_leaves_with_a_stone_while_the_dumper_stands_ready_waits_off_screen_and_comes_in_when_it_has_left()
     {
         site.Dumper.MoveIn();
         Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8));
-        Scoop();
+        site.Scoop();
         site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keydown Left"));
         Assert.True(site.RunUntil(() => site.Loader.outOfScreen, 5));
         site.Host.Run(Mibo.Engine.Hosting.InputScript.Parse("keyup Left"));
@@ -214,8 +279,8 @@ public sealed class DumpSiteLoopTests : IDisposable
     [Fact]
     public void A_dumper_called_in_while_the_loader_holds_the_site_waits_and_comes_in_when_the_loader_has_gone_back()
     {
-        Scoop();
-        DriveToTheDumpSite();
+        site.Scoop();
+        site.DriveToTheDumpSite();
         site.Dumper.MoveIn();
         Assert.True(site.Dumper.waitingForDump);
         site.Run(0.5);
@@ -228,6 +293,41 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.False(site.Loader.wheelLoaderIsOnDumpPosition);
         Assert.False(site.Dumper.waitingForDump);
         Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8));
+    }
+
+    [Fact]
+    public void The_dump_site_keeps_its_tipped_stones_in_its_container_and_a_dropped_loose_stone_goes_quiet_on_its_ground()
+    {
+        var container = GameObject.Find("dump_stone_container")!.GetComponent<StoneContainer>()!;
+        Assert.True(container.GetComponent<Collider2D>()!.IsTrigger);
+        Assert.Empty(container.stones);
+
+        site.Dumper.MoveIn();
+        Assert.True(site.RunUntil(() => site.Dumper.inDumpPosition, 8));
+        site.Dumper.rightDumperAction();
+        Assert.True(site.RunUntil(() => StoneFall.stones.All(s => s.GetComponent<Rigidbody2D>()!.IsSleeping), 12));
+        Assert.Equal(StoneFall.stones.ToHashSet(), container.stones.Select(s => s.GameObject).ToHashSet());
+        Assert.Contains(site.Host.Log.Entries, e => e.Message.StartsWith("A new stone entered the trigger: bed_stone", StringComparison.Ordinal));
+        Assert.True(site.RunUntil(() => site.Dumper.movedOut && !site.DumperFigure.spriteIsMoving(), 10));
+
+        // A loose stone carries the same bounce, off the same slope onto the same ground.
+        var stone = site.Scoop();
+        var bopp = stone.GetComponent<BoppCollider>()!;
+        var slope = GameObject.Find("dump_slope")!.GetComponent<Collider2D>();
+        var ground = GameObject.Find("dump_ground")!.GetComponent<Collider2D>();
+        Assert.Same(slope, bopp.boppCollider);
+        Assert.Same(ground, bopp.finalCollider);
+        Assert.True(bopp.Enabled);
+
+        site.DriveToTheDumpSite();
+        site.Tap(SiteObjects.WheelLoader);
+        site.Run(1);
+        site.Hold("Down", 1.6);
+        Assert.Null(stone.Transform.Parent);
+        Assert.True(site.RunUntil(() => !bopp.Enabled, 8), "the dropped stone goes quiet once it rests on the dump site's ground");
+        Assert.True(stone.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.DoesNotContain(site.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -255,8 +355,8 @@ public sealed class DumpSiteLoopTests : IDisposable
     {
         var loose = site.LooseStones.Select(s => s.Transform.Position).ToArray();
         var start = site.LoaderFigure.Transform.Position;
-        var stone = Scoop();
-        DriveToTheDumpSite();
+        var stone = site.Scoop();
+        site.DriveToTheDumpSite();
         site.Tap(SiteObjects.WheelLoader);
         site.Run(1);
         site.Hold("Down", 1.6);

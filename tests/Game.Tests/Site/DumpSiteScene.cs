@@ -19,14 +19,20 @@ internal sealed class DumpSiteScene : IDisposable
     public const float PileFrontX = -1.27f;
     public const float StoneLineX = -4.95f;
 
-    /// <summary>Where the tipping dumper stands ready in the dump site after a trip.</summary>
-    public const float DumperStandX = -3.85f;
+    /// <summary>Where the loader comes back at the dump site, and where it stops there to drop its stone: 3.7 in, less its braking.</summary>
+    public const float DumpEntryX = -0.6f;
+    public const float LoaderDropX = -3.8f;
+
+    /// <summary>Where the tipping dumper stands ready in the dump site after a trip: its start, out by 2.9 and back by 3.</summary>
+    public const float DumperStandX = -4.15f;
 
     // Half the frames of the window: the scene is large, and the stories keep to game time.
-    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
+    private readonly ShippedGameHost shipped;
 
-    public DumpSiteScene()
+    /// <param name="width">The screen's width at a height of 720 pixels: a wider screen lengthens the machines' drives.</param>
+    public DumpSiteScene(int width = 1280)
     {
+        shipped = new(frameTime: 1.0 / 30.0, width: width);
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
@@ -86,6 +92,30 @@ internal sealed class DumpSiteScene : IDisposable
     /// <summary>Runs until the condition holds; false when it did not within the seconds.</summary>
     public bool RunUntil(Func<bool> condition, double seconds) =>
         Host.RunUntil(condition, (int)Math.Ceiling(seconds / Host.FrameTime));
+
+    /// <summary>Tap the loader, drive it into the stones until one is scooped and the loader backs off the pile.</summary>
+    public GameObject Scoop()
+    {
+        Tap(SiteObjects.WheelLoader);
+        Run(1.5);
+        Assert.True(Loader.engineStarted);
+        Host.Run(InputScript.Parse("keydown Right"));
+        Assert.True(RunUntil(() => Bucket.Pickable is not null, 4), "the bucket scoops a stone");
+        var stone = Bucket.Pickable!;
+        Run(1.5);
+        Host.Run(InputScript.Parse("keyup Right"));
+        Run(0.5);
+        return stone;
+    }
+
+    /// <summary>Drive left until the loader has gone to the dump site and come to a stop there.</summary>
+    public void DriveToTheDumpSite()
+    {
+        Host.Run(InputScript.Parse("keydown Left"));
+        Assert.True(RunUntil(() => Loader.outOfScreen, 5), "the loader drives off its site with the stone");
+        Host.Run(InputScript.Parse("keyup Left"));
+        Assert.True(RunUntil(() => Loader.wheelLoaderIsOnDumpPosition && !LoaderFigure.spriteIsMoving() && !Loader.enteringDumpSite, 12));
+    }
 
     public int Stars(string objectName) => AchievementsManager.Instance!.earnedStarsFor(objectName);
 }

@@ -8,7 +8,8 @@ internal sealed class ShippedGameHost : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("mibo-shipped-game-").FullName;
 
     /// <param name="frameTime">The frame time of the deterministic clock; the window's 1/60 s unless a test runs a large scene at fewer frames.</param>
-    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0)
+    /// <param name="width">The screen's width in pixels at its height of 720: wider than 1280 is a wide screen.</param>
+    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0, int width = 1280)
     {
         var options = new HostOptions
         {
@@ -16,6 +17,7 @@ internal sealed class ShippedGameHost : IDisposable
             DataDir = Path.Combine(folder, "data"),
             Seed = 3,
             FrameTime = frameTime,
+            Width = width,
         };
         options.GameAssemblies.Add(GameAssembly.Assembly);
         if (withTestComponents)

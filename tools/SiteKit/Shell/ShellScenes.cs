@@ -88,11 +88,44 @@ internal sealed class ShellScenes(FigureKit kit)
             Ground(),
             design,
             help,
+            PromotionCanvas(),
             leftAnchor,
             rightAnchor,
             builder,
             dumper,
         ];
+    }
+
+    /// <summary>
+    /// The promotion button at the right edge of the title screen: a card with the promoted app's picture and
+    /// its line of text. It waits off screen to the right, comes in once its promotion is ready (never in the
+    /// game's first run) and leaves with the title.
+    /// </summary>
+    private static SceneObject PromotionCanvas()
+    {
+        var picture = new SceneObject("PromotionImage").With(
+            Rect((0.5, 1), (0.5, 1), (0, -14), (150, 150)).Set("pivot", new Vec2(0.5, 1)),
+            new SceneComponent("Image").Set("preserveAspect", true).Set("raycastTarget", false));
+        var text = new SceneObject("PromotionText").With(
+            Rect((0, 0), (1, 0), (0, 36), (-24, 56)),
+            new SceneComponent("InterfaceText").Set("text", "").Set("fontSize", 22).Set("color", "#2E4A6B").Set("alignment", "MiddleCenter")
+                .Set("raycastTarget", false));
+        var button = new SceneObject("MoreAppsPromotionButton");
+        button.With(
+                new SceneComponent("RectTransform").Set("anchorMin", new Vec2(1, 0.5)).Set("anchorMax", new Vec2(1, 0.5)).Set("pivot", new Vec2(1, 0.5))
+                    .Set("anchoredPosition", new Vec2(-26, -40)).Set("sizeDelta", new Vec2(178, 236)),
+                new SceneComponent("Image").Set("sprite", "Sprites/Promotion/button").Set("imageType", "Sliced"),
+                new SceneComponent("CanvasGroup"),
+                new SceneComponent("Button").Set("onClick", new JsonObject
+                {
+                    ["calls"] = new JsonArray(new JsonObject { ["target"] = new JsonObject { ["ref"] = "PromotionCanvas/MoreAppsPromotionButton" }, ["component"] = "QV_MoreAppsPromotionUI", ["method"] = "OnClick" }),
+                }),
+                new SceneComponent("QV_MoreAppsPromotionUI").Set("promotionText", text).Set("promotionImage", picture).Set("moveInDirection", new Vec(-1, 0))
+                    .Set("autoShowAtStart", true).Set("hideAtFirstStart", true))
+            .Add(picture, text);
+        return new SceneObject("PromotionCanvas").With(
+                new SceneComponent("Canvas").Set("sortingOrder", 20).Set("referenceResolution", new Vec2(1280, 720)).Set("matchWidthOrHeight", 1))
+            .Add(button);
     }
 
     /// <summary>The sun and the clouds, which drift a little as the screens change.</summary>

@@ -47,8 +47,8 @@ internal static class Backdrop
     private static SceneObject SiteGround() => new SceneObject("SiteGround").Add(
         Tiled("earth", 0, -0.95, 2 * W, 2.4, "Sprites/Site/dirt", "Layer0", 40),
         Rect("earth_edge", 0, 0.24, 2 * W, 0.05, "#7A4E26", "Layer0", 41),
-        Ellipse("dump_hole", DumpHoleX, MiddleY - 0.06, 0.95, 0.3, "#5A3A1E", "Layer0", 42),
-        Polygon("dump_heap", DumpHoleX - 0.1, YardY + 0.12, "#8A5A30", "Layer0", 43, (-0.45, 0), (-0.25, 0.18), (0, 0.24), (0.25, 0.16), (0.45, 0)),
+        Ellipse("dump_hole", DumpHoleX, DumpSite.DumpGroundY + 0.1, 0.95, 0.3, "#5A3A1E", "Layer0", 42),
+        Polygon("dump_heap", DumpHoleX - 0.1, DumpSite.DumpGroundY - 0.02, "#8A5A30", "Layer0", 43, (-0.45, 0), (-0.25, 0.1), (0, 0.14), (0.25, 0.09), (0.45, 0)),
         Polygon("stone_pile", StonePileX, MiddleY - 0.04, "#9A8A78", "Layer0", 42, (-0.42, 0), (-0.28, 0.24), (-0.04, 0.34), (0.24, 0.26), (0.42, 0)),
         Ellipse("excavation_pit", PitX, MiddleY - 0.08, 1.05, 0.32, "#4E3218", "Layer0", 42),
         Rect("house_slab", HouseSpotX, MiddleY - 0.03, 2.0, 0.08, "#B8B2A8", "Layer0", 42, 0.02, "#8A847A"),

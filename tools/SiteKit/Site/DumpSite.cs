@@ -20,7 +20,7 @@ internal static class DumpSite
     public const string Bulldozer = "present_bulldozer_sprite";
 
     // The loader's pick-up site: where it starts, the ground line it stands on, and how far a finger may drive it.
-    public const double LoaderX = -2.8;
+    public const double LoaderX = -2.95;
     public const double LoaderY = MiddleY - 0.03;
     public const double LoaderLeftBound = -4.45;
     public const double LoaderRightBound = -1.9;
@@ -38,10 +38,14 @@ internal static class DumpSite
 
     // The dump site: the tipping dumper stands a little behind the loader's line, the loader drops its stone
     // a little in front of it, enlarged, and the heap lies at the left edge.
-    public const double DumperX = -3.75;
+    public const double DumperX = -4.05;
     public const double DumperY = MiddleY + 0.17;
     public const double LoaderDumpX = -4.3;
     public const double DumpGroundY = -1.22;
+
+    /// <summary>The inner face of the dump site's left wall, and how thick the wall is.</summary>
+    public const double DumpLeft = -6.05;
+    public const double DumpEdgeThickness = 2.0;
 
     /// <summary>The loader reappears here at the dump site and drives 3.7 in.</summary>
     public const double LoaderDumpEntryX = LoaderDumpX + 3.7;
@@ -49,10 +53,17 @@ internal static class DumpSite
     /// <summary>The loader reappears here, off the screen's left edge, and drives 3.75 into its pick-up site.</summary>
     public const double LoaderPickupEntryX = -7.3;
 
-    public const double BulldozerX = -5.3;
-    public const double BulldozerY = YardY - 0.06;
-    public const double BulldozerBackOffX = -5.75;
-    public const double BulldozerPushBound = -4.9;
+    public const double BulldozerX = -5.0;
+    public const double BulldozerY = MiddleY + 0.25;
+    public const double BulldozerBackOffX = -5.3;
+    public const double BulldozerPushBound = -4.55;
+
+    /// <summary>The right end of the pick-up site's ground, and of the tipping dumper's lane beyond it (past the widest screen's edge).</summary>
+    public const double PickUpFloorRight = -0.15;
+    public const double LaneRight = 8.0;
+
+    /// <summary>How far the end walls rise above the pick-up site's ground: above a stone, below the tipping dumper's bed.</summary>
+    public const double EndWallHeight = 0.4;
 
     private const string StoneColour = "#8C8579";
     private const string StoneOutline = "#4A4540";
@@ -95,13 +106,21 @@ internal static class DumpSite
         var (layer, loaderOrder) = Sorting(loaderSkeleton);
 
         var line = new SceneObject("loader_stone_line").At(StoneLineX, LoaderY);
-        var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, -0.15, LoaderY);
-        var dumpGround = Floor("dump_ground", -6.6, LoaderLeftBound, DumpGroundY);
+        var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, PickUpFloorRight, LoaderY);
+        var dumpGround = Floor("dump_ground", DumpLeft - DumpEdgeThickness, LoaderLeftBound, DumpGroundY);
         var slope = new SceneObject("dump_slope").At(DumperX - 0.95, DumpGroundY).OnLayer(StoneLayer).With(
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.05, 0), new Vec2(0.3, 0), new Vec2(0.3, 0.45) }));
         // Walls at both ends of the stones' grounds, where a stone pushed along by a machine would fall off.
-        var edge = new SceneObject("dump_edge").At(-6.25, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
-        var end = new SceneObject("pick_up_end").At(0.05, 0).OnLayer(StoneLayer).With(new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, 6)));
+        // The dump site's wall is thick: on a wide screen the loader drives further in and its bucket reaches
+        // into the wall, and a stone let go there is pushed back out on the site's side, the nearer one.
+        var edge = new SceneObject("dump_edge").At(DumpLeft - (DumpEdgeThickness / 2), 0).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(DumpEdgeThickness, 6)));
+        // The pick-up site's end wall stays below the tipping dumper's bed, which drives over it to its waiting
+        // place: a wall across the bed's way would hold the load back and scrape it out of the bed. Whatever
+        // leaves the bed on that way lands on the dumper's lane, which reaches past the widest screen.
+        var end = EndWall("pick_up_end", PickUpFloorRight + 0.2);
+        var lane = Floor("dumper_lane", PickUpFloorRight, LaneRight, LoaderY);
+        var laneEnd = EndWall("dumper_lane_end", LaneRight + 0.2);
 
         var stones = new List<SceneObject>();
         var groups = new List<SceneObject>();
@@ -113,7 +132,9 @@ internal static class DumpSite
                 new SceneComponent("Rigidbody2D").Set("mass", 0.5).Set("angularDrag", 2.0).Set("linearDrag", 0.2),
                 new SceneComponent("PolygonCollider2D").Set("points", shape.Select(p => new Vec2(p.X, p.Y)).ToList()).Set("friction", 0.8),
                 new SceneComponent("Stone").Set("referenceTransform", line).Set("behindReference", back.Children[0]).Set("infrontReference", loaderSkeleton),
-                new SceneComponent("ResetStone").Set("kinematic", true).Set("trigger", true));
+                new SceneComponent("ResetStone").Set("kinematic", true).Set("trigger", true),
+                // Dropped at the dump site onto the slope, a loose stone bounces off it as a tipped one does.
+                new SceneComponent("BoppCollider").Set("boppCollider", slope).Set("finalCollider", dumpGround));
             var shadow = Shapes.Ellipse("stone_shadow", 0, 0, 0.22, 0.05, "#3A2A1A66", layer, loaderOrder).With(
                 new SceneComponent("StoneShadow").Set("shadowCaster", stone).Set("referenceFloor", pickUpFloor).Set("blendDistance", 0.6).Set("groundOffset", 0.08));
             stones.Add(stone);
@@ -124,6 +145,11 @@ internal static class DumpSite
         var pile = new SceneObject("Stone").At(StonePileX, MiddleY - 0.04).OnLayer(StoneLayer).With(
             new SceneComponent("Rigidbody2D").Set("gravityScale", 0.0).Set("constraints", "FreezeAll").Set("canSleep", false),
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.42, 0), new Vec2(-0.28, 0.24), new Vec2(-0.04, 0.34), new Vec2(0.24, 0.26), new Vec2(0.42, 0) }));
+
+        // The tipped stones that have come down on the dump site, the newest thirty of them.
+        var container = new SceneObject("dump_stone_container").At((DumpLeft + LoaderLeftBound) / 2, DumpGroundY + 0.5).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(LoaderLeftBound - DumpLeft, 1.0)).Set("isTrigger", true),
+            new SceneComponent("StoneContainer").Set("maxStones", 30));
 
         AddBucket(cover, stones);
         AddLoaderBody(loader, loaderSkeleton);
@@ -153,8 +179,13 @@ internal static class DumpSite
         ResetList(dumper, loader, bulldozer);
         ResetList(bulldozer, loader, dumper);
 
-        return [line, pickUpFloor, dumpGround, slope, edge, end, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
+        return [line, pickUpFloor, dumpGround, slope, edge, end, lane, laneEnd, container, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
     }
+
+    /// <summary>A wall at the right end of a ground at the pick-up site's level, as high as a stone pushed along it needs.</summary>
+    private static SceneObject EndWall(string name, double x) =>
+        new SceneObject(name).At(x, LoaderY + ((EndWallHeight - 0.5) / 2)).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, EndWallHeight + 0.5)));
 
     /// <summary>A ground for stones, its top at <paramref name="top"/>: a unit box scaled to size, as the shadows read it.</summary>
     private static SceneObject Floor(string name, double left, double right, double top) =>

@@ -59,8 +59,12 @@ internal sealed class Railway(FigureKit kit, Machines machines)
 
     public const double SignalX = 0.35;
 
-    /// <summary>The ground drill in the yard, and the hole template it leaves.</summary>
-    public const double DrillX = -3.55;
+    /// <summary>
+    /// The ground drill at the yard's front, in front of the dump site, its mast right of where the enlarged
+    /// loader stands to drop its stone; and the hole template it leaves.
+    /// </summary>
+    public const double DrillX = -3.1;
+    public const double DrillY = -2.15;
     public const string HoleTemplate = "Prefabs/present_drill_hole";
 
     public IEnumerable<SceneObject> Build()
@@ -125,7 +129,7 @@ internal sealed class Railway(FigureKit kit, Machines machines)
 
     /// <summary>The ground drill in the yard: only its body takes taps, its tall mast reaches up over the machines behind it.</summary>
     private SceneObject GroundDrill() =>
-        machines.Machine(RailwayObjects.Drill, "present_drill", "DrillPolicy", new Vec(DrillX, YardY - 0.02), In(Middle, YardY - 0.02), "drill", "green",
+        machines.Machine(RailwayObjects.Drill, "present_drill", "DrillPolicy", new Vec(DrillX, DrillY), In(Middle, DrillY), "drill", "green",
             Drive.Within(-4.5, 2.5), [("holePrefab", new JsonObject { ["template"] = HoleTemplate })], box: new(-1.82f, -0.14f, 3.62f, 2.25f));
 
     /// <summary>The belt round the wagon's stop: the back behind it, the front with the sand over it. A tap on the empty belt sets the digger digging.</summary>
