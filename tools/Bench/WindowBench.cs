@@ -5,8 +5,8 @@ namespace Mibo.Bench;
 
 /// <summary>
 /// The game's own program in its window (under an X server of its own when there is no display), with
-/// --bench-window: it runs the scene as a child plays it and then bare raylib on the same triangles, in the
-/// same X server. Timed from here, from the moment the process is started: the first frame shown, and the
+/// --bench-window on the construction site (the busiest scene, opened directly): it runs the scene as a child
+/// plays it and then bare raylib on the same triangles, in the same X server. Timed from here, from the moment the process is started: the first frame shown, and the
 /// start-up cover gone. The published program (compiled ahead, see the README) is used when it is there.
 /// </summary>
 internal static class WindowBench
@@ -21,9 +21,11 @@ internal static class WindowBench
         }
 
         using var display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : XServer.Start(output);
+        // A data folder of the run's own, so a measurement never reads or writes a child's settings.
+        var data = Directory.CreateTempSubdirectory("mibo-bench-window-");
         var start = new ProcessStartInfo(program)
         {
-            ArgumentList = { "--bench-window", "--frames", frames.ToString(CultureInfo.InvariantCulture) },
+            ArgumentList = { "--bench-window", "--scene", "PresentScene", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -58,6 +60,7 @@ internal static class WindowBench
         }
 
         child.WaitForExit();
+        data.Delete(recursive: true);
         return child.ExitCode;
     }
 

@@ -1,12 +1,11 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Mibo.Engine.Core;
 
 /// <summary>
 /// The per-object settings of a component type: its public instance fields and the fields marked
-/// <see cref="SceneSettingAttribute"/>, base class first, with compiled accessors, built once per type.
+/// <see cref="SceneSettingAttribute"/>, base class first, built once per type.
 /// </summary>
 public sealed class FieldTable
 {
@@ -35,7 +34,7 @@ public sealed class FieldTable
                     continue;
                 }
 
-                var accessor = new FieldAccessor(f.Name, f.FieldType, CompileGet(f), CompileSet(f));
+                var accessor = new FieldAccessor(f);
                 fields.Add(accessor);
                 byName[f.Name] = accessor;
             }
@@ -49,26 +48,4 @@ public sealed class FieldTable
     public static FieldTable For(Type type) => Cache.GetOrAdd(type, t => new FieldTable(t));
 
     public FieldAccessor? Find(string name) => byName.GetValueOrDefault(name);
-
-    private static Func<object, object?> CompileGet(FieldInfo f)
-    {
-        var target = Expression.Parameter(typeof(object));
-        var body = Expression.Convert(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), typeof(object));
-        return Expression.Lambda<Func<object, object?>>(body, target).Compile();
-    }
-
-    private static Action<object, object?> CompileSet(FieldInfo f)
-    {
-        var target = Expression.Parameter(typeof(object));
-        var value = Expression.Parameter(typeof(object));
-        var converted = f.FieldType.IsValueType
-            ? (Expression)Expression.Condition(
-                Expression.Equal(value, Expression.Constant(null)), Expression.Default(f.FieldType), Expression.Convert(value, f.FieldType))
-            : Expression.Convert(value, f.FieldType);
-        var body = Expression.Assign(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), converted);
-        return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
-    }
 }
-
-/// <summary>Reads and writes one per-object setting of a component.</summary>
-public sealed record FieldAccessor(string Name, Type FieldType, Func<object, object?> Get, Action<object, object?> Set);

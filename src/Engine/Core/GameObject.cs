@@ -6,6 +6,7 @@ namespace Mibo.Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    private static int anyComponentsVersion;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
@@ -99,6 +100,9 @@ public sealed class GameObject : EngineObject
     /// </summary>
     internal (int Version, ulong Known, ulong Taken) HookCache { get; set; }
 
+    /// <summary>Counts changes to any object's list of components, so what is worked out from several objects' lists can be kept until one changes.</summary>
+    internal static int AnyComponentsVersion => anyComponentsVersion;
+
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
@@ -109,6 +113,7 @@ public sealed class GameObject : EngineObject
         }
 
         ComponentsVersion++;
+        Interlocked.Increment(ref anyComponentsVersion);
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -121,6 +126,7 @@ public sealed class GameObject : EngineObject
         }
 
         ComponentsVersion++;
+        Interlocked.Increment(ref anyComponentsVersion);
     }
 
     /// <summary>How many of its components want to hear when its renderers come into or leave the cameras' view.</summary>

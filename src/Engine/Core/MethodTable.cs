@@ -1,19 +1,20 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Globalization;
 using System.Reflection;
 
 namespace Mibo.Engine.Core;
 
 /// <summary>
-/// The methods of a component type that can be called by name, with no argument or one, compiled to
-/// delegates once per type on first use. The most derived declaration of a name wins.
+/// The methods of a component type that can be called by name, with no argument or one, found once per type on
+/// first use: a type has hundreds of such methods with its base classes, of which a scene calls a few. The most
+/// derived declaration of a name wins.
 /// </summary>
 internal sealed class MethodTable
 {
     private static readonly ConcurrentDictionary<Type, MethodTable> Cache = new();
 
-    private readonly Dictionary<string, Action<object, object?>> noArgument = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<object, object?>> oneArgument = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LazyCall> noArgument = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LazyCall> oneArgument = new(StringComparer.Ordinal);
 
     private MethodTable(Type type)
     {
@@ -36,7 +37,7 @@ internal sealed class MethodTable
                 };
                 if (table is not null && !table.ContainsKey(m.Name))
                 {
-                    table[m.Name] = Compile(type, m);
+                    table[m.Name] = new LazyCall(m);
                 }
             }
         }
@@ -49,40 +50,75 @@ internal sealed class MethodTable
     {
         if (hasArgument && oneArgument.TryGetValue(name, out var one))
         {
-            return one;
+            return one.Call;
         }
 
         if (noArgument.TryGetValue(name, out var none))
         {
-            return none;
+            return none.Call;
         }
 
-        return oneArgument.GetValueOrDefault(name);
+        return oneArgument.GetValueOrDefault(name)?.Call;
     }
 
-    private static Action<object, object?> Compile(Type type, MethodInfo m)
+    /// <summary>
+    /// The argument as the parameter takes it, checked as a cast would check it: a value of another type is an
+    /// invalid cast, not a conversion (an enumeration and its underlying integer pass for each other). None passes
+    /// as the parameter's default.
+    /// </summary>
+    private static object? Fit(Type parameter, object? argument)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var argument = Expression.Parameter(typeof(object), "argument");
-        var instance = Expression.Convert(target, m.DeclaringType!.IsAssignableFrom(type) ? m.DeclaringType : type);
-        Expression call;
-        var parameters = m.GetParameters();
-        if (parameters.Length == 0)
+        if (argument is null)
         {
-            call = Expression.Call(instance, m);
-        }
-        else
-        {
-            var p = parameters[0].ParameterType;
-            Expression value = p.IsValueType
-                ? Expression.Condition(
-                    Expression.Equal(argument, Expression.Constant(null)),
-                    Expression.Default(p),
-                    Expression.Convert(argument, p))
-                : Expression.Convert(argument, p);
-            call = Expression.Call(instance, m, value);
+            return null;
         }
 
-        return Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+        if (!parameter.IsValueType)
+        {
+            return parameter.IsInstanceOfType(argument) ? argument : throw NoCast(argument, parameter);
+        }
+
+        var target = Nullable.GetUnderlyingType(parameter) ?? parameter;
+        var actual = argument.GetType();
+        if (actual == target)
+        {
+            return argument;
+        }
+
+        if (Underlying(actual) != Underlying(target))
+        {
+            throw NoCast(argument, parameter);
+        }
+
+        return target.IsEnum ? Enum.ToObject(target, argument) : Convert.ChangeType(argument, target, CultureInfo.InvariantCulture);
+    }
+
+    private static Type Underlying(Type t) => t.IsEnum ? Enum.GetUnderlyingType(t) : t;
+
+    private static InvalidCastException NoCast(object argument, Type parameter) =>
+        new($"Unable to cast object of type '{argument.GetType()}' to type '{parameter}'.");
+
+    /// <summary>
+    /// A method called through reflection, which compiles nothing for a method called once or twice (most are
+    /// called once, as a scene starts) and only then lets the runtime make a fast path of its own. An exception
+    /// thrown by the method comes out as it was thrown.
+    /// </summary>
+    private sealed class LazyCall
+    {
+        private readonly MethodInfo method;
+        private readonly Type? parameter;
+
+        public LazyCall(MethodInfo method)
+        {
+            this.method = method;
+            var parameters = method.GetParameters();
+            parameter = parameters.Length == 1 ? parameters[0].ParameterType : null;
+            Call = Invoke;
+        }
+
+        public Action<object, object?> Call { get; }
+
+        private void Invoke(object target, object? argument) =>
+            method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, parameter is null ? null : [Fit(parameter, argument)], null);
     }
 }

@@ -25,7 +25,10 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
 
     public List<Collider2D> Colliders { get; } = [];
 
-    /// <summary>The transform's pose as the body last took it in or wrote it out.</summary>
+    /// <summary>
+    /// The transform's pose as the body last took it in or wrote it out; kept for kinematic and static bodies only,
+    /// the ones that follow their transforms (a change of kind remembers anew).
+    /// </summary>
     public Pose2D Synced { get; set; }
 
     public bool MassDirty { get; set; }
@@ -52,7 +55,11 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     /// <summary>Notes the transform as it stands, so that a later change by code can be seen.</summary>
     public void Remember()
     {
-        Synced = Pose2D.Of(Owner);
+        if (Type != RigidbodyType2D.Dynamic)
+        {
+            Synced = Pose2D.Of(Owner);
+        }
+
         SyncedVersion = Owner.WorldVersion;
         writtenLocalPosition = Owner.LocalPosition;
         writtenLocalRotation = Owner.LocalRotation;

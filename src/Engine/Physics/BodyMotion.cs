@@ -175,10 +175,13 @@ internal static class BodyMotion
             }
             else if (link.WriteBack && !StillAgrees(link))
             {
-                if (!BodyPose(body).Near(Pose2D.Of(link.Owner)))
+                var shown = Pose2D.Of(link.Owner);
+                if (!BodyPose(body).Near(shown))
                 {
-                    WriteToTransform(link);
+                    var before = link.Owner.WorldVersion;
+                    WriteToTransform(link, shown);
                     link.Remember();
+                    KeepCollidersCurrent(link, before);
                 }
 
                 link.Agreed = (body.Position, body.Rotation, link.Owner.WorldVersion);
@@ -212,16 +215,48 @@ internal static class BodyMotion
     private static Pose2D BodyPose(Body body) => new(body.Position.ToEngine(), body.Rotation);
 
     /// <summary>Puts the body's pose on its transform: x and y (z stays), and the turn about z since the transform's own angle.</summary>
-    private static void WriteToTransform(BodyLink link)
+    private static void WriteToTransform(BodyLink link) => WriteToTransform(link, Pose2D.Of(link.Owner));
+
+    /// <param name="link">The body and its transform.</param>
+    /// <param name="before">The transform's pose as it stands.</param>
+    private static void WriteToTransform(BodyLink link, Pose2D before)
     {
         var t = link.Owner;
-        var before = Pose2D.Of(t);
         var p = link.Body.Position;
+        // Read before the move, which leaves the rotation as it is, so the transform is worked out once afterwards.
+        var rotation = t.Rotation;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         var turn = Pose2D.WrapAngle(link.Body.Rotation - before.Angle);
         if (MathF.Abs(turn) > 1e-7f)
         {
-            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.Rotation;
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * rotation;
+        }
+    }
+
+    /// <summary>
+    /// A root object carried by its own body keeps its colliders' shapes where they were on the body: a shift and a
+    /// turn about z leave the object's space as it was in the body's frame. Colliders on that object that were current
+    /// before the write are marked current after it, so the next step does not look at them again. Any other
+    /// collider (on a child, or under a parent whose scale or turn could skew the shape) is looked at as usual.
+    /// </summary>
+    private static void KeepCollidersCurrent(BodyLink link, long before)
+    {
+        var owner = link.Owner;
+        if (owner.Parent is not null)
+        {
+            return;
+        }
+
+        var was = (before, before);
+        var version = owner.WorldVersion;
+        var colliders = link.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.SyncedAt == was && c.BuiltVersion == c.ShapeVersion && c.Transform == owner)
+            {
+                c.SyncedAt = (version, version);
+            }
         }
     }
 }

@@ -15,6 +15,7 @@ namespace Mibo.Engine.Physics;
 public abstract class Collider2D : Component
 {
     private static long lastId;
+    private BodyLink? host;
 
     [SceneSetting]
     private bool isTrigger;
@@ -112,12 +113,22 @@ public abstract class Collider2D : Component
     internal bool IsRegistered { get; set; }
 
     /// <summary>The body the fixtures hang on now, or none.</summary>
-    internal BodyLink? Host { get; set; }
+    internal BodyLink? Host
+    {
+        get => host;
+        set => (host, HostRigidbody) = (value, value?.Rigidbody);
+    }
+
+    /// <summary>The rigid body of <see cref="Host"/>, kept beside it for the contact tracker, which asks for it for every contact.</summary>
+    internal Rigidbody2D? HostRigidbody { get; private set; }
 
     /// <summary>The hidden static body of a collider with no rigid body.</summary>
     internal BodyLink? OwnStaticBody { get; set; }
 
     internal List<Fixture> Fixtures { get; } = [];
+
+    /// <summary>The touching pairs in which this collider is the older one, kept by the contact tracker.</summary>
+    internal List<TouchingPair> Pairs { get; } = [];
 
     internal int BuiltVersion { get; set; } = -1;
 

@@ -21,7 +21,7 @@ internal static class ContactDelivery
                     Trigger(runtime, kind, pair.B, pair.BodyB, pair.A);
                 }
             }
-            else
+            else if (kind == ContactEventKind.Exit || !pair.KnownUnheard)
             {
                 Collision(runtime, kind, pair, fromA: true);
                 Collision(runtime, kind, pair, fromA: false);

@@ -11,7 +11,6 @@ namespace Mibo.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<(long, long, bool), TouchingPair> byKey = [];
     private readonly List<TouchingPair> touching = [];
     private readonly List<TouchingPair> entered = [];
     private readonly List<(ContactEventKind, TouchingPair)> events = [];
@@ -39,7 +38,7 @@ internal sealed class ContactTracker
         {
             if (pair.Seen != step)
             {
-                byKey.Remove(pair.Key);
+                pair.A.Pairs.Remove(pair);
                 events.Add((ContactEventKind.Exit, pair));
             }
         }
@@ -78,11 +77,10 @@ internal sealed class ContactTracker
         }
 
         var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        var key = (a.Id, b.Id, trigger);
-        if (!byKey.TryGetValue(key, out var pair))
+        if (Find(a, b, trigger) is not { } pair)
         {
             pair = new TouchingPair(a, b, trigger);
-            byKey[key] = pair;
+            a.Pairs.Add(pair);
             entered.Add(pair);
         }
 
@@ -93,8 +91,8 @@ internal sealed class ContactTracker
         }
 
         pair.Seen = step;
-        pair.BodyA = a.Host?.Rigidbody;
-        pair.BodyB = b.Host?.Rigidbody;
+        pair.BodyA = a.HostRigidbody;
+        pair.BodyB = b.HostRigidbody;
         var bodyA = swapped ? contact.FixtureB.Body : contact.FixtureA.Body;
         var bodyB = swapped ? contact.FixtureA.Body : contact.FixtureB.Body;
         pair.VelocityA = bodyA.LinearVelocity.ToEngine();
@@ -102,10 +100,38 @@ internal sealed class ContactTracker
         pair.Touching(contact, swapped);
 
         // Points only for pairs with a collision hook on some side; a hook added later in this step gets them on demand.
-        if (!trigger && (Heard(a, pair.BodyA) || Heard(b, pair.BodyB)))
+        if (!trigger && Heard(pair))
         {
             pair.GatherPoints();
         }
+    }
+
+    /// <summary>Whether a collision hook is taken on either side; kept on the pair until some object's components or the pair's bodies change.</summary>
+    private static bool Heard(TouchingPair pair)
+    {
+        var version = Core.GameObject.AnyComponentsVersion;
+        if (pair.HeardAt != version || pair.HeardBodyA != pair.BodyA || pair.HeardBodyB != pair.BodyB)
+        {
+            pair.Heard = Heard(pair.A, pair.BodyA) || Heard(pair.B, pair.BodyB);
+            (pair.HeardAt, pair.HeardBodyA, pair.HeardBodyB) = (version, pair.BodyA, pair.BodyB);
+        }
+
+        return pair.Heard;
+    }
+
+    private static TouchingPair? Find(Collider2D a, Collider2D b, bool trigger)
+    {
+        var pairs = a.Pairs;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.B == b && pair.IsTrigger == trigger)
+            {
+                return pair;
+            }
+        }
+
+        return null;
     }
 
     private static bool Heard(Collider2D collider, Rigidbody2D? body) =>

@@ -17,6 +17,8 @@ internal sealed class IgnoredPairs
         }
     }
 
+    public bool IsEmpty => pairs.Count == 0;
+
     public bool Contains(Collider2D a, Collider2D b) => pairs.Count > 0 && pairs.Contains(Key(a, b));
 
     public void Forget(Collider2D c)

@@ -12,6 +12,7 @@ public sealed class LayerTable
 
     private readonly string[] names = new string[LayerCount];
     private readonly int[] touches = new int[LayerCount];
+    private int rowsKeptApart;
 
     public LayerTable()
     {
@@ -67,7 +68,16 @@ public sealed class LayerTable
             touches[a] &= ~(1 << b);
             touches[b] &= ~(1 << a);
         }
+
+        rowsKeptApart = 0;
+        foreach (var row in touches)
+        {
+            rowsKeptApart += row == -1 ? 0 : 1;
+        }
     }
+
+    /// <summary>Whether every layer collides with every other, as at first: the contact filters then need not look at layers.</summary>
+    public bool AllCollide => rowsKeptApart == 0;
 
     public bool Collide(int a, int b) => (touches[a & (LayerCount - 1)] & (1 << (b & (LayerCount - 1)))) != 0;
 

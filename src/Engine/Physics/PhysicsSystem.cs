@@ -288,12 +288,15 @@ public sealed class PhysicsSystem : EngineSystem
 
     // Filters and queries.
 
+    /// <summary>Whether nothing keeps any pair apart (all layers collide, no pair is ignored), which spares the filters a look at the pair.</summary>
+    private bool AllTouch => Layers.AllCollide && Ignored.IsEmpty;
+
     private bool ShouldTouch(Collider2D a, Collider2D b) =>
-        Layers.Collide(a.GameObject.Layer, b.GameObject.Layer) && !Ignored.Contains(a, b);
+        AllTouch || (Layers.Collide(a.GameObject.Layer, b.GameObject.Layer) && !Ignored.Contains(a, b));
 
     private void SwitchOffUnwantedContact(Contact contact, ref Manifold manifold)
     {
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
+        if (!AllTouch && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
         {
             contact.Enabled = false;
         }

@@ -32,8 +32,12 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
     public void Touching(Contact contact, bool colliderASwapped)
     {
         (source, sourceA, sourceB, swapped) = (contact, contact.FixtureA, contact.FixtureB, colliderASwapped);
-        Points.Clear();
-        PointsGathered = false;
+        // Points are only ever added once gathered.
+        if (PointsGathered)
+        {
+            Points.Clear();
+            PointsGathered = false;
+        }
     }
 
     /// <summary>
@@ -88,5 +92,19 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
     /// <summary>The step in which the pair was last seen touching.</summary>
     public long Seen { get; set; }
 
-    public (long, long, bool) Key => (A.Id, B.Id, IsTrigger);
+    /// <summary>Whether a collision hook is taken on either side, as worked out at <see cref="HeardAt"/> for these bodies.</summary>
+    public bool Heard { get; set; }
+
+    public int HeardAt { get; set; } = -1;
+
+    public Rigidbody2D? HeardBodyA { get; set; }
+
+    public Rigidbody2D? HeardBodyB { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="Heard"/> is known to be false as things stand: no collision enter or stay hook on either side
+    /// of the pair, with no object's components changed since it was worked out.
+    /// </summary>
+    public bool KnownUnheard =>
+        !Heard && HeardAt == Core.GameObject.AnyComponentsVersion && HeardBodyA == BodyA && HeardBodyB == BodyB;
 }

@@ -165,6 +165,33 @@ public sealed class FindAndCloneTests : IDisposable
         Assert.Same(a.Transform.Find("leader")!.GameObject, a.crew.leader);
     }
 
+    private struct Post
+    {
+        public int height;
+        public GameObject? marker;
+    }
+
+    private sealed class PostHolder : Component
+    {
+        public Post post;
+    }
+
+    [Fact]
+    public void Plain_data_held_by_value_is_copied_and_its_references_inside_point_to_the_copy()
+    {
+        var original = new GameObject("fence");
+        var marker = new GameObject("marker");
+        marker.Transform.SetParent(original.Transform);
+        original.AddComponent<PostHolder>().post = new Post { height = 2, marker = marker };
+
+        var copy = GameObject.Instantiate(original);
+
+        var post = copy.GetComponent<PostHolder>()!.post;
+        Assert.Equal(2, post.height);
+        Assert.Same(copy.Transform.Find("marker")!.GameObject, post.marker);
+        Assert.Empty(engine.Log.Entries);
+    }
+
     [Fact]
     public void A_copy_placed_under_a_parent_or_at_a_position()
     {

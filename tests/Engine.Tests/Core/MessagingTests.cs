@@ -29,6 +29,25 @@ public sealed class MessagingTests : IDisposable
     {
     }
 
+    private enum Gear
+    {
+        Low,
+        High,
+    }
+
+    private sealed class Typed : Component
+    {
+        public List<string> heard = [];
+
+        public void speed(float value) => heard.Add($"speed {value}");
+
+        public void gear(Gear value) => heard.Add($"gear {value}");
+
+        public void count(int? value) => heard.Add($"count {value?.ToString() ?? "none"}");
+
+        public void name(string value) => heard.Add($"name {value ?? "none"}");
+    }
+
     [Fact]
     public void A_by_name_call_reaches_every_component_that_has_the_method_in_order()
     {
@@ -72,6 +91,54 @@ public sealed class MessagingTests : IDisposable
         go.SendMessage("tick");
         Assert.Equal(2, engine.Log.Count("handler failed"));
         Assert.Equal(["Listener:tick"], second.heard);
+    }
+
+    public static TheoryData<string, object?, string?> Arguments => new()
+    {
+        { "speed", 2.5f, "speed 2.5" },
+        { "speed", null, "speed 0" },
+        { "gear", Gear.High, "gear High" },
+        { "gear", 1, "gear High" },
+        { "count", 4, "count 4" },
+        { "count", null, "count none" },
+        { "name", "digger", "name digger" },
+        // A value of another type is not converted: the call fails with a logged cast error.
+        { "speed", 2, null },
+        { "count", 4L, null },
+        { "name", 3, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arguments))]
+    public void A_by_name_call_passes_its_argument_as_a_cast_would(string method, object? argument, string? heard)
+    {
+        var typed = new GameObject("o").AddComponent<Typed>();
+
+        typed.GameObject.SendMessage(method, argument);
+
+        if (heard is null)
+        {
+            Assert.Empty(typed.heard);
+            Assert.True(engine.Log.Contains($"Exception in Typed.{method}"), string.Join("\n", engine.Log.Messages()));
+            Assert.True(engine.Log.Contains("System.InvalidCastException"), string.Join("\n", engine.Log.Messages()));
+        }
+        else
+        {
+            Assert.Equal([heard], typed.heard);
+            Assert.Empty(engine.Log.Entries);
+        }
+    }
+
+    [Fact]
+    public void A_handler_s_own_exception_is_logged_as_it_was_thrown()
+    {
+        var go = new GameObject("o");
+        go.AddComponent<Listener>();
+
+        go.SendMessage("boom");
+
+        Assert.True(engine.Log.Contains("System.InvalidOperationException: handler failed"), string.Join("\n", engine.Log.Messages()));
+        Assert.False(engine.Log.Contains("TargetInvocationException"), string.Join("\n", engine.Log.Messages()));
     }
 
     [Fact]
