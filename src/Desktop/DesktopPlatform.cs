@@ -22,6 +22,8 @@ internal sealed class DesktopPlatform(Logger log) : IPlatformServices
 
     public string DeviceModel { get; } = DescribeMachine();
 
+    public void ReleaseMemory() => ProcessMemory.Release();
+
     public bool LaunchLink(string url)
     {
         try
