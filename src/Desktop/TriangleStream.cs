@@ -110,7 +110,9 @@ internal sealed unsafe class TriangleStream : IDisposable
     {
         Free();
         capacity = Math.Max(vertices, capacity * 2);
-        capacity = Math.Max(capacity, 1 << 16);
+        // Room for the construction site's overview from the start: a buffer that grew is not always given back by
+        // the driver (Mesa's software renderer keeps each deleted one), so every step of growth would stay resident.
+        capacity = Math.Max(capacity, 1 << 18);
         vertexArray = Rlgl.LoadVertexArray();
         if (vertexArray == 0)
         {
