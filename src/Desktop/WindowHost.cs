@@ -56,6 +56,7 @@ internal sealed class WindowHost : IDisposable
         WindowMemory.Restore(Runtime.Preferences, options);
         captures = new WindowCaptures(Runtime.Log);
         RenderSystem.Of(Runtime).CaptureSink = captures;
+        RenderSystem.Of(Runtime).DrawList.Reserve(TriangleStream.InitialCapacity);
         PlatformHub.Of(Runtime).Services = new DesktopPlatform(Runtime.Log);
         pages = new WebKit.WebKitBackend(Runtime.Log, Title, () => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         WebViewSystem.Of(Runtime).Backend = pages;
