@@ -12,10 +12,19 @@ internal static partial class ProcessMemory
 {
     public static void Release()
     {
+        Collect();
+
+        // The first pass runs the finalizers and lets the shared array pools drop their buffers; the second takes
+        // what they let go.
+        GC.WaitForPendingFinalizers();
+        Collect();
+        TrimNativeHeap();
+    }
+
+    private static void Collect()
+    {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        TrimNativeHeap();
     }
 
     /// <summary>Returns the free pages of glibc's heaps (the graphics driver's among them); nothing elsewhere.</summary>
