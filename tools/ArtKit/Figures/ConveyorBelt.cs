@@ -90,7 +90,8 @@ internal static class ConveyorBelt
             action.Spin(cap, 3f * ActionTime);
         }
 
-        // Each lump rides up the belt and drops off the top into the wagon, one after the other.
+        // Each lump rides up the belt and drops off the top into the wagon, one after the other, and lies there
+        // until the run ends, when the wagon's heap takes the lumps' place in the same frame.
         var (dx, dy) = (-MathF.Sin(Slope * MathF.PI / 180), -MathF.Cos(Slope * MathF.PI / 180));
         for (var i = 0; i < Lumps; i++)
         {
@@ -99,7 +100,7 @@ internal static class ConveyorBelt
             var t1 = t0 + 1.15f;
             var (ox, oy) = (Length + 0.1f, 0.05f);
             action.Translate(lump, "linear", (0, 0, 0), (t0, 0, 0), (t1, Length - 0.2f, 0), (t1 + 0.1f, ox, oy), (t1 + 0.4f, ox + dx, oy + dy), (ActionTime, ox + dx, oy + dy))
-                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"), (t1 + 0.4f, "#FFFFFF00"));
+                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"));
         }
 
         rig.Animation($"{Front}_idle_loop", 2f)
