@@ -39,6 +39,16 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     /// <summary>The body's pose and the transform's world version when the two were last found to agree.</summary>
     public (nkast.Aether.Physics2D.Common.Vector2 Position, float Angle, long Version) Agreed { get; set; } = (default, float.NaN, -1);
 
+    /// <summary>
+    /// The pose the transform showed when the two last agreed, and the rotation and angle the turns written since
+    /// start from. Valid while the transform's world version is still <see cref="Agreed"/>'s.
+    /// </summary>
+    public Pose2D Shown { get; set; }
+
+    public Quaternion BaseRotation { get; set; }
+
+    public float BaseAngle { get; set; }
+
     // Per step.
     public Pose2D? FollowTarget { get; set; }
 

@@ -175,18 +175,56 @@ internal static class BodyMotion
             }
             else if (link.WriteBack && !StillAgrees(link))
             {
-                var shown = Pose2D.Of(link.Owner);
-                if (!BodyPose(body).Near(shown))
-                {
-                    var before = link.Owner.WorldVersion;
-                    WriteToTransform(link, shown);
-                    link.Remember();
-                    KeepCollidersCurrent(link, before);
-                }
-
-                link.Agreed = (body.Position, body.Rotation, link.Owner.WorldVersion);
+                WriteBack(link);
             }
         }
+    }
+
+    /// <summary>
+    /// Puts the body's new pose on its transform. A root transform that nobody else moved since the last write shows
+    /// the pose written then, so the turn is taken from the rotation and angle noted at the last full look instead of
+    /// being measured from the transform again.
+    /// </summary>
+    private static void WriteBack(BodyLink link)
+    {
+        var body = link.Body;
+        var owner = link.Owner;
+        var before = owner.WorldVersion;
+        var pose = BodyPose(body);
+        if (before == link.Agreed.Version && owner.Parent is null)
+        {
+            if (!pose.Near(link.Shown))
+            {
+                var (sin, cos) = MathF.SinCos(0.5f * (pose.Angle - link.BaseAngle));
+                if (cos < 0)
+                {
+                    // The same turn, kept within half a revolution either way.
+                    (sin, cos) = (-sin, -cos);
+                }
+
+                var turn = new Quaternion(0, 0, sin, cos);
+                owner.SetLocalPose(new Vector3(pose.Position, owner.LocalPosition.Z), turn * link.BaseRotation);
+                link.Remember();
+                KeepCollidersCurrent(link, before);
+                link.Shown = pose;
+            }
+        }
+        else
+        {
+            var shown = Pose2D.Of(owner);
+            (link.BaseRotation, link.BaseAngle) = (owner.Rotation, shown.Angle);
+            if (!pose.Near(shown))
+            {
+                WriteToTransform(link, shown);
+                link.Remember();
+                KeepCollidersCurrent(link, before);
+                shown = pose;
+            }
+
+            link.Shown = shown;
+        }
+
+        link.Agreed = (body.Position, body.Rotation, owner.WorldVersion);
     }
 
     /// <summary>Whether neither the body nor the transform moved since they were last found to agree (a resting body).</summary>
