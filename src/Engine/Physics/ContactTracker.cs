@@ -8,64 +8,85 @@ namespace Mibo.Engine.Physics;
 /// Compares the pairs of colliders that touch after each step with those that touched after the one before,
 /// which gives enters, stays and exits without depending on when the library creates or drops its contacts.
 /// A pair that switches between trigger and solid while touching exits as one kind and enters as the other.
+/// Pairs that end are kept for pairs that begin later, so a pile of stones that keep knocking together makes
+/// nothing new each step.
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>Ended pairs kept for reuse at most; beyond that they are left to the collector.</summary>
+    private const int SpareLimit = 4096;
+
     private readonly List<TouchingPair> touching = [];
     private readonly List<TouchingPair> entered = [];
-    private readonly List<(ContactEventKind, TouchingPair)> events = [];
-    private readonly Predicate<TouchingPair> stale;
+    private readonly List<TouchingPair> exited = [];
+    private readonly Stack<TouchingPair> spare = [];
     private long step;
 
-    public ContactTracker() => stale = p => p.Seen != step;
+    /// <summary>This step's exits, in the order the pairs began touching.</summary>
+    public IReadOnlyList<TouchingPair> Exited => exited;
 
-    /// <summary>This step's changes: exits (in the order the pairs began touching), enters (by collider age), stays.</summary>
-    public IReadOnlyList<(ContactEventKind Kind, TouchingPair Pair)> Update(World world, Func<Collider2D, Collider2D, bool> allowed)
+    /// <summary>This step's enters, by the older collider's creation and then the other's.</summary>
+    public IReadOnlyList<TouchingPair> Entered => entered;
+
+    /// <summary>The pairs touching now: the first <see cref="StayCount"/> touched before this step too, the rest are <see cref="Entered"/>.</summary>
+    public IReadOnlyList<TouchingPair> Touching => touching;
+
+    public int StayCount { get; private set; }
+
+    /// <summary>Takes in the library's touching contacts after a step; <paramref name="allowed"/> is left out when every pair may touch.</summary>
+    public void Update(World world, Func<Collider2D, Collider2D, bool>? allowed)
     {
         step++;
         entered.Clear();
-        events.Clear();
         var head = world.ContactList;
         for (var c = head.Next; c is not null && c != head; c = c.Next)
         {
-            if (c.IsTouching && c.FixtureA.Tag is Collider2D a && c.FixtureB.Tag is Collider2D b && allowed(a, b))
+            if (c.IsTouching && c.FixtureA.Tag is Collider2D a && c.FixtureB.Tag is Collider2D b && (allowed is null || allowed(a, b)))
             {
                 Note(c, a, b);
             }
         }
 
-        foreach (var pair in touching)
+        // One pass keeps the pairs still touching in their order and takes out the rest.
+        var kept = 0;
+        for (var i = 0; i < touching.Count; i++)
         {
-            if (pair.Seen != step)
+            var pair = touching[i];
+            if (pair.Seen == step)
+            {
+                touching[kept++] = pair;
+            }
+            else
             {
                 pair.A.Pairs.Remove(pair);
-                events.Add((ContactEventKind.Exit, pair));
+                exited.Add(pair);
             }
         }
 
-        touching.RemoveAll(stale);
+        touching.RemoveRange(kept, touching.Count - kept);
+        StayCount = kept;
         entered.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
-        foreach (var pair in entered)
-        {
-            events.Add((ContactEventKind.Enter, pair));
-        }
-
-        foreach (var pair in touching)
-        {
-            events.Add((ContactEventKind.Stay, pair));
-        }
-
         touching.AddRange(entered);
-        return events;
     }
 
-    /// <summary>Lets go of the library's contacts once the step's hooks have run.</summary>
+    /// <summary>Lets go of the library's contacts once the step's hooks have run, and keeps the ended pairs for reuse.</summary>
     public void Release()
     {
         foreach (var pair in touching)
         {
             pair.Release();
         }
+
+        foreach (var pair in exited)
+        {
+            pair.Release();
+            if (spare.Count < SpareLimit)
+            {
+                spare.Push(pair);
+            }
+        }
+
+        exited.Clear();
     }
 
     private void Note(Contact contact, Collider2D a, Collider2D b)
@@ -79,7 +100,7 @@ internal sealed class ContactTracker
         var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
         if (Find(a, b, trigger) is not { } pair)
         {
-            pair = new TouchingPair(a, b, trigger);
+            pair = spare.TryPop(out var reused) ? reused.Reuse(a, b, trigger) : new TouchingPair(a, b, trigger);
             a.Pairs.Add(pair);
             entered.Add(pair);
         }

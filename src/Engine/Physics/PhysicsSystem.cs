@@ -37,12 +37,15 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactTracker tracker = new();
     private readonly PointerDispatcher pointers = new();
     private readonly ColliderHosts hosts;
+    private readonly PreSolveDelegate preSolve;
+    private readonly Func<Collider2D, Collider2D, bool> shouldTouch;
     private Body? worldAnchor;
 
     public PhysicsSystem()
     {
         World = new PhysicsWorld(new AVector2(0, -9.81f));
-        World.ContactManager.PreSolve = SwitchOffUnwantedContact;
+        preSolve = SwitchOffUnwantedContact;
+        shouldTouch = ShouldTouch;
         hosts = new ColliderHosts(World, message => Runtime.Log.Error(message));
     }
 
@@ -92,13 +95,16 @@ public sealed class PhysicsSystem : EngineSystem
         var dt = Runtime.Time.FixedDeltaTime;
         Sync();
         BodyMotion.BeforeStep(bodies, World.Gravity, dt);
+        // The filter is asked about every touching contact in the step: left out while nothing is kept apart.
+        World.ContactManager.PreSolve = AllTouch ? null : preSolve;
         World.Step(dt);
         BodyMotion.AfterStep(bodies);
     }
 
     protected internal override void OnAfterPhysicsStep()
     {
-        ContactDelivery.Deliver(Runtime, tracker.Update(World, ShouldTouch));
+        tracker.Update(World, AllTouch ? null : shouldTouch);
+        ContactDelivery.Deliver(Runtime, tracker);
         tracker.Release();
     }
 
@@ -296,7 +302,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SwitchOffUnwantedContact(Contact contact, ref Manifold manifold)
     {
-        if (!AllTouch && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
         {
             contact.Enabled = false;
         }

@@ -7,11 +7,11 @@ namespace Mibo.Engine.Physics;
 /// <summary>Two colliders that touched after a step, the older one (smaller id) as <see cref="A"/>.</summary>
 internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
 {
-    public Collider2D A { get; } = a;
+    public Collider2D A { get; private set; } = a;
 
-    public Collider2D B { get; } = b;
+    public Collider2D B { get; private set; } = b;
 
-    public bool IsTrigger { get; } = isTrigger;
+    public bool IsTrigger { get; private set; } = isTrigger;
 
     public Rigidbody2D? BodyA { get; set; }
 
@@ -84,6 +84,19 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
 
     /// <summary>Lets go of the library's contact once the step's hooks have run.</summary>
     public void Release() => (source, sourceA, sourceB) = (null, null, null);
+
+    /// <summary>Makes an ended pair a new one of two other colliders, as a new pair starts.</summary>
+    public TouchingPair Reuse(Collider2D a, Collider2D b, bool isTrigger)
+    {
+        (A, B, IsTrigger) = (a, b, isTrigger);
+        (BodyA, BodyB, HeardBodyA, HeardBodyB) = (null, null, null, null);
+        (Heard, HeardAt, Seen) = (false, -1, 0);
+        (VelocityA, VelocityB) = (default, default);
+        Points.Clear();
+        PointsGathered = false;
+        Release();
+        return this;
+    }
 
     public System.Numerics.Vector2 VelocityA { get; set; }
 
