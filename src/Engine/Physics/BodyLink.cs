@@ -21,7 +21,17 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
 
     public Rigidbody2D? Rigidbody { get; } = rigidbody;
 
-    public RigidbodyType2D Type => Rigidbody?.BodyType ?? RigidbodyType2D.Static;
+    /// <summary>The body's kind, kept here for the step (see <see cref="PhysicsSystem.ChangeType"/>).</summary>
+    public RigidbodyType2D Type { get; private set; } = rigidbody?.BodyType ?? RigidbodyType2D.Static;
+
+    /// <summary>The rigid body's frozen axes, kept here for the step.</summary>
+    public RigidbodyConstraints2D Constraints { get; set; }
+
+    /// <summary>
+    /// The transform's world versions just before and just after the step last wrote the body's pose to it: a
+    /// collider on a root body's own object that was current before the write is still current after it.
+    /// </summary>
+    public (long Before, long After) Written { get; set; } = (-1, -1);
 
     public List<Collider2D> Colliders { get; } = [];
 
@@ -61,6 +71,8 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     public bool WriteBack { get; set; }
 
     public nkast.Aether.Physics2D.Common.Vector2 PreStepPosition { get; set; }
+
+    public void TakeType() => Type = Rigidbody?.BodyType ?? RigidbodyType2D.Static;
 
     /// <summary>Notes the transform as it stands, so that a later change by code can be seen.</summary>
     public void Remember()

@@ -146,11 +146,10 @@ internal static class BodyMotion
         body.Awake = true;
     }
 
-    public static void AfterStep(List<Rigidbody2D> bodies)
+    public static void AfterStep(List<BodyLink> links)
     {
-        foreach (var rb in bodies)
+        foreach (var link in links)
         {
-            var link = rb.Link!;
             var body = link.Body;
             if (link.VelocityOverridden)
             {
@@ -158,9 +157,9 @@ internal static class BodyMotion
                 body.AngularVelocity = link.SavedAngularVelocity;
             }
 
-            if ((rb.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
+            if ((link.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
-                HoldFrozenAxes(rb.Constraints, link);
+                HoldFrozenAxes(link.Constraints, link);
             }
 
             if (link.FollowTarget is { } target)
@@ -205,7 +204,7 @@ internal static class BodyMotion
                 var turn = new Quaternion(0, 0, sin, cos);
                 owner.SetLocalPose(new Vector3(pose.Position, owner.LocalPosition.Z), turn * link.BaseRotation);
                 link.Remember();
-                KeepCollidersCurrent(link, before);
+                link.Written = (before, owner.WorldVersion);
                 link.Shown = pose;
             }
         }
@@ -217,7 +216,7 @@ internal static class BodyMotion
             {
                 WriteToTransform(link, shown);
                 link.Remember();
-                KeepCollidersCurrent(link, before);
+                link.Written = (before, owner.WorldVersion);
                 shown = pose;
             }
 
@@ -271,30 +270,4 @@ internal static class BodyMotion
         }
     }
 
-    /// <summary>
-    /// A root object carried by its own body keeps its colliders' shapes where they were on the body: a shift and a
-    /// turn about z leave the object's space as it was in the body's frame. Colliders on that object that were current
-    /// before the write are marked current after it, so the next step does not look at them again. Any other
-    /// collider (on a child, or under a parent whose scale or turn could skew the shape) is looked at as usual.
-    /// </summary>
-    private static void KeepCollidersCurrent(BodyLink link, long before)
-    {
-        var owner = link.Owner;
-        if (owner.Parent is not null)
-        {
-            return;
-        }
-
-        var was = (before, before);
-        var version = owner.WorldVersion;
-        var colliders = link.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.SyncedAt == was && c.BuiltVersion == c.ShapeVersion && c.Transform == owner)
-            {
-                c.SyncedAt = (version, version);
-            }
-        }
-    }
 }

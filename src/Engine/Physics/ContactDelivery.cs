@@ -10,22 +10,22 @@ internal static class ContactDelivery
     {
         foreach (var pair in tracker.Exited)
         {
-            Deliver(runtime, ContactEventKind.Exit, pair);
+            Deliver(runtime, ContactEventKind.Exit, pair, tracker.Look);
         }
 
         foreach (var pair in tracker.Entered)
         {
-            Deliver(runtime, ContactEventKind.Enter, pair);
+            Deliver(runtime, ContactEventKind.Enter, pair, tracker.Look);
         }
 
         var touching = tracker.Touching;
         for (var i = 0; i < tracker.StayCount; i++)
         {
-            Deliver(runtime, ContactEventKind.Stay, touching[i]);
+            Deliver(runtime, ContactEventKind.Stay, touching[i], tracker.Look);
         }
     }
 
-    private static void Deliver(Runtime runtime, ContactEventKind kind, TouchingPair pair)
+    private static void Deliver(Runtime runtime, ContactEventKind kind, TouchingPair pair, long look)
     {
         if (pair.IsTrigger)
         {
@@ -41,8 +41,8 @@ internal static class ContactDelivery
         }
         else if (kind == ContactEventKind.Exit || !pair.KnownUnheard)
         {
-            Collision(runtime, kind, pair, fromA: true);
-            Collision(runtime, kind, pair, fromA: false);
+            Collision(runtime, kind, pair, fromA: true, look);
+            Collision(runtime, kind, pair, fromA: false, look);
         }
     }
 
@@ -69,7 +69,7 @@ internal static class ContactDelivery
         }
     }
 
-    private static void Collision(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA)
+    private static void Collision(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA, long look)
     {
         var own = fromA ? pair.A : pair.B;
         var body = fromA ? pair.BodyA : pair.BodyB;
@@ -86,7 +86,7 @@ internal static class ContactDelivery
 
         if (kind != ContactEventKind.Exit)
         {
-            pair.GatherPoints();
+            pair.GatherPoints(look);
         }
 
         Send(runtime, kind, pair, fromA);

@@ -31,10 +31,11 @@ public sealed class PhysicsSystem : EngineSystem
     public const float KinematicJumpDistance = 1f;
 
     private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<BodyLink> links = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<HingeJoint2D> joints = [];
     private readonly List<Collider2D> hits = [];
-    private readonly ContactTracker tracker = new();
+    private readonly ContactTracker tracker;
     private readonly PointerDispatcher pointers = new();
     private readonly ColliderHosts hosts;
     private readonly PreSolveDelegate preSolve;
@@ -45,6 +46,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         World = new PhysicsWorld(new AVector2(0, -9.81f));
         preSolve = SwitchOffUnwantedContact;
+        tracker = new ContactTracker(World);
         shouldTouch = ShouldTouch;
         hosts = new ColliderHosts(World, message => Runtime.Log.Error(message));
     }
@@ -98,12 +100,12 @@ public sealed class PhysicsSystem : EngineSystem
         // The filter is asked about every touching contact in the step: left out while nothing is kept apart.
         World.ContactManager.PreSolve = AllTouch ? null : preSolve;
         World.Step(dt);
-        BodyMotion.AfterStep(bodies);
+        BodyMotion.AfterStep(links);
     }
 
     protected internal override void OnAfterPhysicsStep()
     {
-        tracker.Update(World, AllTouch ? null : shouldTouch);
+        tracker.Update(AllTouch ? null : shouldTouch);
         ContactDelivery.Deliver(Runtime, tracker);
         tracker.Release();
     }
@@ -125,6 +127,7 @@ public sealed class PhysicsSystem : EngineSystem
         rb.Link = link;
         rb.ApplySettings();
         bodies.Add(rb);
+        links.Add(link);
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
         {
             if (c.IsRegistered)
@@ -163,6 +166,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.Remove(link.Body);
         rb.Link = null;
         bodies.Remove(rb);
+        links.Remove(link);
         // They may belong to a body further up now, or become static.
         foreach (var c in hosted)
         {
@@ -230,6 +234,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void ChangeType(BodyLink link)
     {
         var body = link.Body;
+        link.TakeType();
         var type = link.Type;
         body.BodyType = Rigidbody2D.ToLibrary(type);
         if (type != RigidbodyType2D.Dynamic)
