@@ -262,6 +262,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         var pose = Pose2D.Of(link.Owner);
         link.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
+        link.Body.Awake = link.Type != RigidbodyType2D.Static || link.Body.Awake;
         link.Remember();
         link.FollowTarget = null;
     }
