@@ -43,7 +43,6 @@ internal static class BodyMotion
                 {
                     if (Vector2.Distance(pose.Position, body.Position.ToEngine()) > PhysicsSystem.KinematicJumpDistance)
                     {
-                        WakeRiders(body);
                         body.SetTransform(pose.Position.ToAether(), pose.Angle);
                     }
                     else
@@ -58,7 +57,6 @@ internal static class BodyMotion
             default:
                 if (!pose.Near(link.Synced))
                 {
-                    WakeRiders(body);
                     body.SetTransform(pose.Position.ToAether(), pose.Angle);
                     link.Remember();
                 }
@@ -129,8 +127,8 @@ internal static class BodyMotion
     }
 
     /// <summary>
-    /// Wakes what rests on a kinematic or static body that is made to move: the library leaves a sleeping body
-    /// asleep when a body under it moves, so a load would hang in the air or stay behind.
+    /// Wakes what rests on a kinematic body that is made to move: the library leaves a sleeping body asleep
+    /// when a kinematic body under it starts moving, so a load would hang in the air or stay behind.
     /// </summary>
     private static void WakeRiders(Body body)
     {

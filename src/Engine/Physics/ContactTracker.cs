@@ -64,16 +64,19 @@ internal sealed class ContactTracker
         foreach (var pair in changed)
         {
             pair.Changed = false;
-            pair.BodyA = pair.A.HostRigidbody;
-            pair.BodyB = pair.B.HostRigidbody;
             if (pair.Contacts.Count == 0)
             {
+                // Ended (its exit goes to the bodies it touched with), and a pair no more: kept for reuse once the hooks have run.
                 exits += Decide(pair, false);
-                // Ended, and told so if it had begun: a pair no more, kept for reuse once the hooks have run.
                 pair.A.Pairs.Remove(pair);
                 ended.Add(pair);
+                continue;
             }
-            else if (allowed is null)
+
+            // The colliders' bodies change only with their shapes, which the library then touches with anew.
+            pair.BodyA = pair.A.HostRigidbody;
+            pair.BodyB = pair.B.HostRigidbody;
+            if (allowed is null)
             {
                 exits += Decide(pair, true);
             }

@@ -262,7 +262,12 @@ public sealed class PhysicsSystem : EngineSystem
 
         var pose = Pose2D.Of(link.Owner);
         link.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
-        link.Body.Awake = link.Type != RigidbodyType2D.Static || link.Body.Awake;
+        if (link.Type != RigidbodyType2D.Static)
+        {
+            // A sleeping body put somewhere else would hang where it was put.
+            link.Body.Awake = true;
+        }
+
         link.Remember();
         link.FollowTarget = null;
     }

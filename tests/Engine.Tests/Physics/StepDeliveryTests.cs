@@ -51,8 +51,10 @@ public sealed class StepDeliveryTests : IDisposable
         Assert.Equal(["table:CollisionExit(Ground)"], Lines);
     }
 
-    [Fact]
-    public void A_sleeping_body_keeps_its_pair_and_when_code_moves_it_takes_the_new_pose_and_lands_again()
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("body")]
+    public void A_sleeping_body_keeps_its_pair_and_when_code_moves_it_takes_the_new_pose_and_lands_again(string movedThrough)
     {
         rig.Ground();
         var box = rig.Box("Stone", new Vector2(0, 0.6f), Vector2.One, RigidbodyType2D.Dynamic);
@@ -67,8 +69,17 @@ public sealed class StepDeliveryTests : IDisposable
 
         // Lifted and turned by code while asleep: it wakes where the code put it, leaves the ground and falls back.
         Lines.Clear();
-        box.Transform.Position = new Vector3(4, 3, 0);
-        box.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        if (movedThrough == "transform")
+        {
+            box.Transform.Position = new Vector3(4, 3, 0);
+            box.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        }
+        else
+        {
+            body.Position = new Vector2(4, 3);
+            body.Rotation = 30;
+        }
+
         rig.RunSteps(1);
         Assert.Equal(["stone:CollisionExit(Ground)"], Lines);
         Assert.True(body.IsAwake);
@@ -104,6 +115,27 @@ public sealed class StepDeliveryTests : IDisposable
         Assert.Equal(-3, exit.RelativeVelocity.X, 1);
         Assert.Equal(0, exit.RelativeVelocity.Y, 1);
         Assert.Empty(exit.Contacts);
+    }
+
+    [Fact]
+    public void The_exit_of_a_child_collider_whose_body_is_switched_off_reaches_the_body_it_touched_with()
+    {
+        rig.Ground();
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0, 0.3f, 0);
+        var bed = new GameObject("Bed");
+        bed.Transform.SetParent(cart.Transform, false);
+        bed.AddComponent<BoxCollider2D>().Size = new Vector2(2, 0.6f);
+        var body = cart.AddComponent<Rigidbody2D>();
+        rig.Log(cart, "cart");
+        rig.Log(bed, "bed");
+        rig.RunSteps(10);
+        Assert.Equal(["bed:CollisionEnter(Ground)", "cart:CollisionEnter(Ground)"], Lines);
+
+        Lines.Clear();
+        body.Enabled = false;
+        rig.RunSteps(2);
+        Assert.Equal(["bed:CollisionExit(Ground)", "cart:CollisionExit(Ground)"], Lines);
     }
 
     public static TheoryData<string> RootPoses => ["plain", "turned about y", "scaled"];
