@@ -86,7 +86,9 @@ internal static class ContactDelivery
 
         if (kind != ContactEventKind.Exit)
         {
+            // A pair first heard in this step's hooks (a listener just added) takes them now.
             pair.GatherPoints(look);
+            pair.TakeVelocities(look);
         }
 
         Send(runtime, kind, pair, fromA);

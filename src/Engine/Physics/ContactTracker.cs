@@ -167,7 +167,7 @@ internal sealed class ContactTracker
 
         if (pair.HeardAny)
         {
-            pair.TakeVelocities();
+            pair.TakeVelocities(Look);
         }
 
         if (pair.Heard)

@@ -37,6 +37,8 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
     /// <summary>The look after a step whose points <see cref="Points"/> holds; they are worked out only for pairs someone hears.</summary>
     private long pointsAt = -1;
 
+    private long velocitiesAt = -1;
+
     /// <summary>Works out the points from the pair's contacts, once for each look after a step.</summary>
     public void GatherPoints(long look)
     {
@@ -62,9 +64,15 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
         }
     }
 
-    /// <summary>Takes this step's velocities of the two bodies, as the step left them.</summary>
-    public void TakeVelocities()
+    /// <summary>Takes this step's velocities of the two bodies, as the step left them, once for each look after a step.</summary>
+    public void TakeVelocities(long look)
     {
+        if (velocitiesAt == look || Contacts.Count == 0)
+        {
+            return;
+        }
+
+        velocitiesAt = look;
         var contact = Contacts[0];
         var (own, other) = contact.FixtureA.Tag == A ? (contact.FixtureA, contact.FixtureB) : (contact.FixtureB, contact.FixtureA);
         VelocityA = own.Body.LinearVelocity.ToEngine();
@@ -81,7 +89,7 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
         (Reported, Changed, LiveIndex) = (false, false, -1);
         Contacts.Clear();
         Points.Clear();
-        pointsAt = -1;
+        (pointsAt, velocitiesAt) = (-1, -1);
         return this;
     }
 

@@ -118,6 +118,26 @@ public sealed class StepDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_added_by_another_pairs_hook_hears_the_relative_velocity_of_its_pair()
+    {
+        rig.Ground();
+        var first = rig.Box("First", new Vector2(-5, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
+        var sled = rig.Box("Sled", new Vector2(2, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
+        sled.GetComponent<Collider2D>()!.Friction = 0;
+        rig.RunSteps(5);
+        sled.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 0);
+        rig.RunSteps(2);
+
+        // The first box's pair is older, so its stay comes first and starts the sled's listener in the same step.
+        first.AddComponent<SledListenerStarter>().sled = sled;
+        rig.RunSteps(1);
+
+        var stay = sled.GetComponent<ContactLog>()!.lastCollisionStay!;
+        Assert.Equal("Ground", stay.OtherCollider.Name);
+        Assert.Equal(-3, stay.RelativeVelocity.X, 1);
+    }
+
+    [Fact]
     public void The_exit_of_a_child_collider_whose_body_is_switched_off_reaches_the_body_it_touched_with()
     {
         rig.Ground();
@@ -177,6 +197,19 @@ public sealed class StepDeliveryTests : IDisposable
         var shown = MathF.Atan2(-up.X, up.Y) * 180 / MathF.PI;
         var difference = Math.IEEERemainder(shown - body.Rotation, 360);
         Assert.True(Math.Abs(difference) < 0.01, $"the transform shows {shown}°, the body {body.Rotation}°");
+    }
+
+    private sealed class SledListenerStarter : Component, ICollisionStay2D
+    {
+        public GameObject? sled;
+
+        public void OnCollisionStay2D(Collision2D collision)
+        {
+            if (sled is not null && sled.GetComponent<ContactLog>() is null)
+            {
+                sled.AddComponent<ContactLog>();
+            }
+        }
     }
 
     private sealed class ExitLog : Component, ICollisionExit2D
