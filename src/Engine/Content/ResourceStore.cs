@@ -6,13 +6,17 @@ namespace Mibo.Engine.Content;
 /// Loads what the code names by path under the resources folder ("Localization/English",
 /// "Prefabs/ChildProtectionAdviceView"), without the file extension. Each kind of resource has a loader
 /// that knows its extensions; loaded resources are kept. A missing or unreadable resource gives none and no
-/// exception, and a path that tries to leave the resources folder gives none with a warning.
+/// exception, and a path that tries to leave the resources folder gives none with a warning. Kinds whose
+/// files can be read on any thread may be read ahead on worker threads (<see cref="Prefetch{T}"/>); they are
+/// still handed out, and their faults logged, only by <see cref="Load{T}"/> on the caller's thread, in the
+/// caller's order, so a read ahead changes when the work is done and nothing else.
 /// </summary>
 public sealed class ResourceStore
 {
     private readonly Runtime runtime;
     private readonly Dictionary<Type, Loader> loaders = [];
     private readonly Dictionary<(Type, string), object?> cache = [];
+    private readonly Dictionary<(Type, string), (string File, ParallelRead Read)> reading = [];
 
     internal ResourceStore(Runtime runtime, string root)
     {
@@ -26,6 +30,54 @@ public sealed class ResourceStore
     /// <summary>Teaches the store a kind of resource: its file extensions (tried in order) and how to read one file.</summary>
     public void Register<T>(string[] extensions, Func<string, string, T?> load)
         where T : class => loaders[typeof(T)] = new Loader(extensions, (name, file) => load(name, file));
+
+    /// <summary>
+    /// Teaches the store a kind of resource whose files can be read on any thread, so <see cref="Prefetch{T}"/>
+    /// can read them ahead: <paramref name="read"/> touches nothing but the file and throws on a fault;
+    /// <paramref name="failed"/> runs on the loading thread, says what went wrong in the kind's own words and
+    /// returns true, or returns false to leave the fault to the store's own log line. Either way the resource
+    /// loads as none.
+    /// </summary>
+    public void RegisterParallel<T>(string[] extensions, Func<string, string, T> read, Func<string, string, Exception, bool> failed)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(failed);
+        loaders[typeof(T)] = new Loader(extensions, (name, file) => read(name, file))
+        {
+            Failed = failed,
+            Parallel = true,
+        };
+    }
+
+    /// <summary>
+    /// Starts reading these resources on worker threads, in the order given, when their kind was registered
+    /// with <see cref="RegisterParallel{T}"/>. Paths already loaded or being read, paths that name no file and
+    /// paths the store would refuse are passed over without a word: <see cref="Load{T}"/> says what is wrong
+    /// with them when someone asks.
+    /// </summary>
+    public void Prefetch<T>(IEnumerable<string> paths)
+        where T : class
+    {
+        if (!loaders.TryGetValue(typeof(T), out var loader) || !loader.Parallel)
+        {
+            return;
+        }
+
+        foreach (var path in paths)
+        {
+            if (Normalise(path, warn: false) is not { } key || cache.ContainsKey((typeof(T), key)) || reading.ContainsKey((typeof(T), key)))
+            {
+                continue;
+            }
+
+            if (FindFile(key, loader.Extensions) is { } file)
+            {
+                var name = Path.GetFileName(key);
+                reading[(typeof(T), key)] = (file, ParallelRead.Start(() => loader.Load(name, file)));
+            }
+        }
+    }
 
     /// <summary>
     /// Teaches the store a kind of resource that lives inside another one and has no file of its own: the
@@ -43,18 +95,20 @@ public sealed class ResourceStore
     public bool Knows(Type type) => loaders.ContainsKey(type);
 
     /// <summary>Loads a resource of a kind known only at run time (scene files use this).</summary>
-    public object? Load(Type type, string path) =>
-        LoadGeneric.MakeGenericMethod(type).Invoke(this, [path]);
-
-    private static readonly System.Reflection.MethodInfo LoadGeneric =
-        typeof(ResourceStore).GetMethods().Single(m => m.Name == nameof(Load) && m.IsGenericMethodDefinition);
+    public object? Load(Type type, string path)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return LoadKind(type, path);
+    }
 
     public T? Load<T>(string path)
-        where T : class
+        where T : class => (T?)LoadKind(typeof(T), path);
+
+    private object? LoadKind(Type type, string path)
     {
-        if (!loaders.TryGetValue(typeof(T), out var loader))
+        if (!loaders.TryGetValue(type, out var loader))
         {
-            runtime.Log.Error($"Resources: no loader for {typeof(T).Name} (\"{path}\")");
+            runtime.Log.Error($"Resources: no loader for {type.Name} (\"{path}\")");
             return null;
         }
 
@@ -64,27 +118,41 @@ public sealed class ResourceStore
             return null;
         }
 
-        if (cache.TryGetValue((typeof(T), key), out var known))
+        if (cache.TryGetValue((type, key), out var kept))
         {
-            return (T?)known;
+            return kept;
         }
 
-        var file = loader.Inside ? key : FindFile(key, loader.Extensions);
         object? loaded = null;
-        if (file is not null)
+        if (reading.Remove((type, key), out var ahead))
         {
-            try
-            {
-                loaded = loader.Inside ? loader.Load(key, key) : loader.Load(Path.GetFileName(key), file);
-            }
-            catch (Exception ex)
-            {
-                runtime.Log.Error($"Resources: couldn't load \"{key}\" as {typeof(T).Name}: {ex.Message}");
-            }
+            loaded = Finish(type, loader, key, ahead.File, ahead.Read.Take);
+        }
+        else if ((loader.Inside ? key : FindFile(key, loader.Extensions)) is { } file)
+        {
+            loaded = Finish(type, loader, key, file, () => loader.Inside ? loader.Load(key, key) : loader.Load(Path.GetFileName(key), file));
         }
 
-        cache[(typeof(T), key)] = loaded;
-        return (T?)loaded;
+        cache[(type, key)] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Runs or collects a read; a fault is logged by the kind when it can say more, else by the store.</summary>
+    private object? Finish(Type type, Loader loader, string key, string file, Func<object?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception ex)
+        {
+            if (loader.Failed?.Invoke(Path.GetFileName(key), file, ex) != true)
+            {
+                runtime.Log.Error($"Resources: couldn't load \"{key}\" as {type.Name}: {ex.Message}");
+            }
+
+            return null;
+        }
     }
 
     /// <summary>Every resource of the kind in the folder and below it, ordered by path.</summary>
@@ -130,7 +198,11 @@ public sealed class ResourceStore
     public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
 
     /// <summary>Forgets loaded resources, so the next load reads the files again.</summary>
-    public void UnloadUnused() => cache.Clear();
+    public void UnloadUnused()
+    {
+        cache.Clear();
+        reading.Clear();
+    }
 
     /// <summary>The resources folder beside the program, or, when running from the source tree, the tree's own.</summary>
     public static string FindDefaultRoot()
@@ -153,7 +225,7 @@ public sealed class ResourceStore
         return beside;
     }
 
-    private string? Normalise(string? path)
+    private string? Normalise(string? path, bool warn = true)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -163,6 +235,11 @@ public sealed class ResourceStore
         var p = path.Replace('\\', '/').Trim('/');
         if (Path.IsPathRooted(p) || p.Split('/').Any(part => part is ".." or "."))
         {
+            if (!warn)
+            {
+                return null;
+            }
+
             runtime.Log.Warning($"Resources: refused the path \"{path}\", which leaves the resources folder");
             return null;
         }
@@ -188,5 +265,11 @@ public sealed class ResourceStore
     {
         /// <summary>Found inside another resource by path, not read from a file.</summary>
         public bool Inside { get; init; }
+
+        /// <summary>Its files may be read on any thread.</summary>
+        public bool Parallel { get; init; }
+
+        /// <summary>Says what went wrong with a file, on the loading thread; false leaves it to the store.</summary>
+        public Func<string, string, Exception, bool>? Failed { get; init; }
     }
 }

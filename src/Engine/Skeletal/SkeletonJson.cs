@@ -21,12 +21,23 @@ public static class SkeletonJson
 {
     public const string FileExtension = ".json";
 
-    public static SkeletonData Read(string name, string json)
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static SkeletonData Read(string name, string json) => Read(name, () => JsonDocument.Parse(json, Options));
+
+    /// <summary>Reads a file's bytes as they are (UTF-8, a byte order mark allowed), without making a string of them first.</summary>
+    public static SkeletonData Read(string name, ReadOnlyMemory<byte> utf8)
+    {
+        var text = utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
+        return Read(name, () => JsonDocument.Parse(text, Options));
+    }
+
+    private static SkeletonData Read(string name, Func<JsonDocument> parse)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = parse();
         }
         catch (JsonException ex)
         {
