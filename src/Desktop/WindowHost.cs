@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mibo.Engine.Audio;
+using Mibo.Engine.Content;
 using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
@@ -36,7 +37,7 @@ internal sealed class WindowHost : IDisposable
     private bool minimised;
     private int errors;
 
-    internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript)
+    internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript, ReadAhead? readAhead = null)
     {
         this.options = options;
         this.output = output;
@@ -46,6 +47,7 @@ internal sealed class WindowHost : IDisposable
         {
             Clock = clock,
             ResourceRoot = options.ResourceRoot,
+            ReadAhead = readAhead,
             DataFolder = options.DataDir,
             RandomSeed = options.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
@@ -114,12 +116,14 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        // The first scene's files are read on worker threads while the window and its graphics driver start.
+        var readAhead = ReadAhead.ForScene(options.ResourceRoot, options.Scene);
         if (!OpenWindow(options, output))
         {
             return 3;
         }
 
-        using var host = new WindowHost(options, output, inputScript);
+        using var host = new WindowHost(options, output, inputScript, readAhead);
         return host.Loop();
     }
 

@@ -25,6 +25,9 @@ internal sealed class ParallelRead
         return job;
     }
 
+    /// <summary>Done when a worker has read it (never when the taker read it itself).</summary>
+    internal Task ReadByWorker => done.Task;
+
     /// <summary>The resource, read by a worker or now; rethrows what the read threw.</summary>
     public object? Take()
     {

@@ -18,10 +18,14 @@ public sealed class ResourceStore
     private readonly Dictionary<(Type, string), object?> cache = [];
     private readonly Dictionary<(Type, string), (string File, ParallelRead Read)> reading = [];
 
-    internal ResourceStore(Runtime runtime, string root)
+    private readonly ReadAhead? early;
+
+    internal ResourceStore(Runtime runtime, string root, ReadAhead? early = null)
     {
         this.runtime = runtime;
         Root = Path.GetFullPath(root);
+        // Reads a host started before the runtime count only for the same folder.
+        this.early = early?.Root == Root ? early : null;
         Register([".txt", ".json", ".bytes", ".csv", ".xml", ".html"], (name, file) => new TextAsset(name, File.ReadAllBytes(file)));
     }
 
@@ -66,7 +70,7 @@ public sealed class ResourceStore
 
         foreach (var path in paths)
         {
-            if (Normalise(path, warn: false) is not { } key || cache.ContainsKey((typeof(T), key)) || reading.ContainsKey((typeof(T), key)))
+            if (Normalise(path) is not { } key || cache.ContainsKey((typeof(T), key)) || reading.ContainsKey((typeof(T), key)))
             {
                 continue;
             }
@@ -74,7 +78,7 @@ public sealed class ResourceStore
             if (FindFile(key, loader.Extensions) is { } file)
             {
                 var name = Path.GetFileName(key);
-                reading[(typeof(T), key)] = (file, ParallelRead.Start(() => loader.Load(name, file)));
+                reading[(typeof(T), key)] = (file, early?.Take(typeof(T), file) ?? ParallelRead.Start(() => loader.Load(name, file)));
             }
         }
     }
@@ -112,7 +116,7 @@ public sealed class ResourceStore
             return null;
         }
 
-        var key = Normalise(path);
+        var key = NormaliseOrWarn(path);
         if (key is null)
         {
             return null;
@@ -130,7 +134,8 @@ public sealed class ResourceStore
         }
         else if ((loader.Inside ? key : FindFile(key, loader.Extensions)) is { } file)
         {
-            loaded = Finish(type, loader, key, file, () => loader.Inside ? loader.Load(key, key) : loader.Load(Path.GetFileName(key), file));
+            var started = loader.Parallel ? early?.Take(type, file) : null;
+            loaded = started is not null ? Finish(type, loader, key, file, started.Take) : Finish(type, loader, key, file, () => loader.Inside ? loader.Load(key, key) : loader.Load(Path.GetFileName(key), file));
         }
 
         cache[(type, key)] = loaded;
@@ -166,7 +171,7 @@ public sealed class ResourceStore
             return list;
         }
 
-        var key = Normalise(folder);
+        var key = NormaliseOrWarn(folder);
         if (key is null)
         {
             return list;
@@ -225,7 +230,8 @@ public sealed class ResourceStore
         return beside;
     }
 
-    private string? Normalise(string? path, bool warn = true)
+    /// <summary>The path as the store keys it ("Skeletons/digger"), or none when it is empty or leaves the folder.</summary>
+    internal static string? Normalise(string? path)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -233,18 +239,18 @@ public sealed class ResourceStore
         }
 
         var p = path.Replace('\\', '/').Trim('/');
-        if (Path.IsPathRooted(p) || p.Split('/').Any(part => part is ".." or "."))
-        {
-            if (!warn)
-            {
-                return null;
-            }
+        return Path.IsPathRooted(p) || p.Split('/').Any(part => part is ".." or ".") ? null : p;
+    }
 
+    private string? NormaliseOrWarn(string? path)
+    {
+        var key = Normalise(path);
+        if (key is null && !string.IsNullOrWhiteSpace(path))
+        {
             runtime.Log.Warning($"Resources: refused the path \"{path}\", which leaves the resources folder");
-            return null;
         }
 
-        return p;
+        return key;
     }
 
     private string? FindFile(string key, string[] extensions)

@@ -46,6 +46,19 @@ public sealed class SkeletalSystem : EngineSystem
         return true;
     }
 
+    /// <summary>Starts reading the skeletons a scene names before any runtime exists (see <see cref="Content.ReadAhead"/>).</summary>
+    internal static void ReadAhead(SceneManagement.ParsedScene scene, string root, Action<Type, string, Func<object?>> start)
+    {
+        foreach (var path in scene.TextSettings(nameof(SkeletonAnimation.skeletonPath)))
+        {
+            if (Content.ResourceStore.Normalise(path) is { } key && Path.Combine(root, key + SkeletonJson.FileExtension) is var file && File.Exists(file))
+            {
+                var name = Path.GetFileName(key);
+                start(typeof(SkeletonData), file, () => Read(name, file));
+            }
+        }
+    }
+
     protected internal override void OnSceneParsed(SceneManagement.ParsedScene scene) =>
         Runtime.Resources.Prefetch<SkeletonData>(scene.TextSettings(nameof(SkeletonAnimation.skeletonPath)));
 

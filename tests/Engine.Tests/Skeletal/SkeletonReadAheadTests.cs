@@ -105,6 +105,76 @@ public sealed class SkeletonReadAheadTests
         }
     }
 
+    [Fact]
+    public async Task Reads_a_host_starts_before_the_runtime_are_taken_over_by_its_resources_and_their_faults_logged_on_loading()
+    {
+        var root = Directory.CreateTempSubdirectory("mibo-test-ahead-").FullName;
+        try
+        {
+            Write(root, "Skeletons/fixture.json", SkeletonFixture.Json);
+            Write(root, "Skeletons/broken.json", """{ "bones": [] }""");
+            Write(root, "Scenes/Pair.json", """
+                { "objects": [ { "name": "a", "components": [ { "type": "SkeletonAnimation", "skeletonPath": "Skeletons/broken" } ] },
+                               { "name": "b", "components": [ { "type": "SkeletonAnimation", "skeletonPath": "Skeletons/fixture" } ] } ] }
+                """);
+            var ahead = ReadAhead.ForScene(root, "Pair");
+            var elsewhere = ReadAhead.ForScene(root, "Pair");
+            await ahead.AllRead();
+            await elsewhere.AllRead();
+            // Changed after it was read ahead: a runtime that takes the read over never sees the change.
+            Write(root, "Skeletons/fixture.json", SkeletonFixture.Json.Replace("\"fixture\"", "\"changed\"", StringComparison.Ordinal));
+
+            using var engine = new TestEngine(root, ahead);
+            Assert.Empty(engine.Log.Entries);
+            engine.Runtime.Scenes.LoadScene("Pair");
+            Assert.Equal("fixture", GameObject.Find("b")!.GetComponent<SkeletonAnimation>()!.Skeleton?.Data.Name);
+            Assert.Collection(
+                engine.Log.Messages(LogLevel.Error),
+                m => Assert.EndsWith("could not be read: bones: a skeleton needs at least one bone", m, StringComparison.Ordinal),
+                m => Assert.Equal("SkeletonAnimation on \"a\": no skeleton at \"Skeletons/broken\"", m));
+
+            // Reads of another folder are not taken: this runtime reads its own files.
+            var copy = Path.Combine(root, "copy");
+            foreach (var file in new[] { "Skeletons/fixture.json", "Skeletons/broken.json", "Scenes/Pair.json" })
+            {
+                Write(copy, file, File.ReadAllText(Path.Combine(root, file)));
+            }
+
+            using var other = new TestEngine(copy, elsewhere);
+            other.Runtime.Scenes.LoadScene("Pair");
+            Assert.Equal("changed", GameObject.Find("b")!.GetComponent<SkeletonAnimation>()!.Skeleton?.Data.Name);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("../Outside")]
+    [InlineData("Missing")]
+    [InlineData("Broken")]
+    [InlineData(null)]
+    public async Task A_scene_that_cannot_be_read_ahead_starts_nothing_and_says_nothing(string? scene)
+    {
+        using var engine = new TestEngine();
+        const string figure = """{ "name": "figure", "components": [ { "type": "SkeletonAnimation", "skeletonPath": "Skeletons/fixture" } ] }""";
+        engine.WriteResource("Skeletons/fixture.json", SkeletonFixture.Json);
+        engine.WriteResource("Scenes/Broken.json", $$"""{ "objects": [ {{figure}}, { "components": [] } ] }""");
+        engine.WriteResource("Outside.json", $$"""{ "objects": [ {{figure}} ] }""");
+        var ahead = ReadAhead.ForScene(engine.ResourceRoot, scene);
+        await ahead.AllRead();
+        Assert.Null(ahead.Take(typeof(SkeletonData), Path.Combine(engine.ResourceRoot, "Skeletons", "fixture.json")));
+        Assert.Empty(engine.Log.Entries);
+    }
+
+    private static void Write(string root, string relativePath, string content)
+    {
+        var path = Path.Combine(root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+    }
+
     /// <summary>Two object graphs alike field by field (private ones too), followed through lists and references.</summary>
     private static class Graph
     {
