@@ -37,7 +37,14 @@ public sealed class ReadAhead
                 {
                     var file = Path.Combine(root, key + ".json");
                     var parsed = new JsonSceneFormat().Parse(File.ReadAllText(file), key);
-                    SkeletalSystem.ReadAhead(parsed, root, (kind, path, read) => reads.TryAdd((kind, path), ParallelRead.Start(read)));
+                    SkeletalSystem.ReadAhead(parsed, root, (kind, path, read) =>
+                    {
+                        // Many figures share a skeleton: each file is read once.
+                        if (!reads.ContainsKey((kind, path)))
+                        {
+                            reads[(kind, path)] = ParallelRead.Start(read);
+                        }
+                    });
                 }
                 catch (Exception ex) when (ex is SceneFileException or IOException or UnauthorizedAccessException)
                 {
