@@ -83,6 +83,16 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>Starts reading every resource of the kind in the folder and below it, as <see cref="Prefetch{T}"/> does.</summary>
+    public void PrefetchAll<T>(string folder)
+        where T : class
+    {
+        if (loaders.TryGetValue(typeof(T), out var loader) && loader.Parallel && Normalise(folder) is { } key)
+        {
+            Prefetch<T>(ListFolder(loader, key));
+        }
+    }
+
     /// <summary>
     /// Teaches the store a kind of resource that lives inside another one and has no file of its own: the
     /// function is given the normalised path ("Mixers/Main/Music", a group of the mixer "Mixers/Main") and
@@ -177,18 +187,7 @@ public sealed class ResourceStore
             return list;
         }
 
-        var dir = Path.Combine(Root, key);
-        if (!Directory.Exists(dir))
-        {
-            return list;
-        }
-
-        var paths = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
-            .Where(f => loader.Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
-            .Distinct(StringComparer.Ordinal)
-            .Order(StringComparer.Ordinal);
-        foreach (var p in paths)
+        foreach (var p in ListFolder(loader, key))
         {
             if (Load<T>(p) is { } item)
             {
@@ -197,6 +196,22 @@ public sealed class ResourceStore
         }
 
         return list;
+    }
+
+    /// <summary>The resource paths of the kind's files in the folder and below it, ordered.</summary>
+    private IEnumerable<string> ListFolder(Loader loader, string key)
+    {
+        var dir = Path.Combine(Root, key);
+        if (!Directory.Exists(dir))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .Where(f => loader.Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal);
     }
 
     /// <summary>The text of a text resource, or none.</summary>
