@@ -24,11 +24,14 @@ internal static unsafe class WindowBenchmark
     {
         var started = Process.GetCurrentProcess().StartTime;
         var measured = options.Frames > 0 ? options.Frames : 300;
+        var prepared = GameSetup.PrepareAhead(options);
         var readAhead = ReadAhead.ForScene(options.ResourceRoot, options.Scene);
         if (!WindowHost.OpenWindow(options, output))
         {
             return 3;
         }
+
+        prepared.GetAwaiter().GetResult();
 
         options.Frames = Warmup + measured;
         var times = new List<double>(measured);
