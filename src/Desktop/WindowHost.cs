@@ -116,12 +116,16 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
-        // The first scene's files are read on worker threads while the window and its graphics driver start.
+        // While the window and its graphics driver start, worker threads look up the game's component classes
+        // and read the first scene's files.
+        var prepared = GameSetup.PrepareAhead(options);
         var readAhead = ReadAhead.ForScene(options.ResourceRoot, options.Scene);
         if (!OpenWindow(options, output))
         {
             return 3;
         }
+
+        prepared.GetAwaiter().GetResult();
 
         using var host = new WindowHost(options, output, inputScript, readAhead);
         return host.Loop();
