@@ -45,7 +45,6 @@ internal static class Glove
     private static Shape Hand() => Shape.Group(
         Shape.Ellipse(-0.12f, 0.64f, 0.17f, 0.34f, Cloth, Palette.Ink, rotation: -28) with { OutlineWidth = Stroke },
         Shape.Rect(0.12f, 0.66f, 0.5f, 0.42f, Cloth, 0.17f) with { OutlineWidth = Stroke },
-        Shape.Ellipse(0.24f, 0.72f, 0.16f, 0.26f, Fold, null),
         Shape.Rect(0, 0.31f, 0.17f, 0.52f, Cloth, 0.085f) with { OutlineWidth = Stroke },
         Shape.Line(0.03f, Fold, -0.04f, 0.3f, 0.04f, 0.3f),
         Shape.Line(0.03f, Fold, -0.04f, 0.42f, 0.04f, 0.42f),
