@@ -42,7 +42,7 @@ public sealed class DumpSiteWideScreenTests : IDisposable
             Assert.Equal(load * (trip + 1), StoneFall.stones.Count);
             Assert.All(StoneFall.stones, s =>
             {
-                Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+                Assert.InRange(s.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
                 Assert.InRange(s.Transform.Position.Y, -1.3f, -0.7f);
             });
         }
@@ -59,7 +59,7 @@ public sealed class DumpSiteWideScreenTests : IDisposable
         Assert.Null(stone.Transform.Parent);
 
         site.Run(4);
-        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.InRange(stone.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
         Assert.InRange(stone.Transform.Position.Y, -1.3f, -0.9f);
     }
 

@@ -21,6 +21,9 @@ internal sealed class Workers(FigureKit kit)
 
     private const double SurveyStartX = 4.15;
 
+    public const double PaintressX = -5.6;
+    public const double PainterX = -5.2;
+
     /// <summary>How far right of the hut's middle the lower roofer stands.</summary>
     private const double RooferAside = 0.5;
     private const double DamperLeftX = -1.15;
@@ -56,12 +59,13 @@ internal sealed class Workers(FigureKit kit)
                 sprite: s => s.Set("soundOnTouch", "present_radio_ontouch")),
             Worker("present_site_manager_sprite", "present_site_manager", 1.2, YardY - 0.06, Middle, skin: "00"),
             Worker("present_architect_sprite", "present_architect", 1.6, YardY - 0.02, Middle, skin: "00"),
-            Worker("present_present_paintress_sprite", "present_paintress", 2.05, YardY - 0.06, Middle, skin: "00"),
-            Worker("present_present_painter_sprite", "present_painter", 2.45, YardY - 0.02, Middle, skin: "00"),
+            // The painters in front of the house front they paint, at the yard's left end.
+            Worker("present_present_paintress_sprite", "present_paintress", PaintressX, YardY - 0.06, Middle, skin: "00"),
+            Worker("present_present_painter_sprite", "present_painter", PainterX, YardY - 0.02, Middle, skin: "00"),
 
-            // The mason at the house's right side; the roofers at the hut, one throwing tiles up, one on its roof. The
-            // mason's and the upper roofer's taps stay beside the house's grid, where its blocks and windows take theirs.
-            Worker("present_present_mason_sprite", "present_mason", HouseSpotX + 0.98, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
+            // The mason at the house's left side; the roofers at the hut, one throwing tiles up, one on its roof. The
+            // mason's taps stay beside the house's grid, where its blocks and windows take theirs.
+            Worker("present_present_mason_sprite", "present_mason", HouseSpotX - 0.98, HouseBaseY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
                 box: new(-0.4f, 0, 0.8f, 2.29f), policy: new SceneComponent("MasonPolicy")),
             LowerRoofer(),
 
