@@ -21,6 +21,7 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void A_tap_on_a_machine_zooms_the_camera_onto_that_machine_and_the_close_button_brings_it_back(string machine)
     {
         scene.Host.Runtime.MakeCurrent();
+        scene.RunUntilTheLoadedDumperHasArrived();
 
         Assert.Equal(machine, TapMiddleOf(GameObject.Find(machine)!));
         var zoom = CameraZoom.Instance!;
@@ -34,6 +35,7 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void Every_figure_with_a_zoom_can_be_tapped_at_its_middle()
     {
         scene.Host.Runtime.MakeCurrent();
+        scene.RunUntilTheLoadedDumperHasArrived();
         // Riders on their way (the street traffic, the biplane) pass behind other figures now and then; they are left out,
         // as are the railway's vehicles waiting off the line.
         var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject)

@@ -65,16 +65,20 @@ internal static class DumpSite
     /// </summary>
     public const double WideEntryShift = 1.6;
 
-    public const double BulldozerX = 3.65;
+    public const double BulldozerX = 3.9;
     public const double BulldozerY = MiddleY + 0.25;
     public const double BulldozerBackOffX = 3.35;
     public const double BulldozerPushBound = 4.1;
 
-    /// <summary>The right end of the pick-up site's ground, and of the dump site's ground under the tipping dumper's way (past the widest screen's edge).</summary>
+    /// <summary>
+    /// The ends of the pick-up site's ground (the left one beyond where a wide screen's longer bound takes the
+    /// bucket), and the right end of the dump site's ground under the tipping dumper's way (past the widest screen's edge).
+    /// </summary>
+    public const double PickUpFloorLeft = -6.8;
     public const double PickUpFloorRight = -0.15;
     public const double LaneRight = 10.5;
 
-    /// <summary>How far the end walls rise above the pick-up site's ground: above a stone, below the tipping dumper's bed.</summary>
+    /// <summary>How far the end walls rise above their ground: above a stone, below the tipping dumper's bed.</summary>
     public const double EndWallHeight = 0.4;
 
     private const string StoneColour = "#8C8579";
@@ -118,7 +122,7 @@ internal static class DumpSite
         var (layer, loaderOrder) = Sorting(loaderSkeleton);
 
         var line = new SceneObject("loader_stone_line").At(StoneLineX, LoaderY);
-        var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, PickUpFloorRight, LoaderY);
+        var pickUpFloor = Floor("pick_up_floor", PickUpFloorLeft, PickUpFloorRight, LoaderY);
         // The dump site's ground reaches from under its left wall to past the tipping dumper's waiting place on the
         // widest screen: whatever leaves the bed on the way in or out lands on it.
         var dumpGround = Floor("dump_ground", DumpLeft - DumpEdgeThickness, LaneRight, DumpGroundY);
@@ -128,6 +132,7 @@ internal static class DumpSite
         // site's left wall is thick, so a stone let go with the bucket inside it is pushed back out on the site's side.
         var edge = new SceneObject("dump_edge").At(DumpLeft - (DumpEdgeThickness / 2), 0).OnLayer(StoneLayer).With(
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(DumpEdgeThickness, 6)));
+        var start = EndWall("pick_up_start", PickUpFloorLeft - 0.2, LoaderY);
         var end = EndWall("pick_up_end", PickUpFloorRight + 0.2, LoaderY);
         var laneEnd = EndWall("dumper_lane_end", LaneRight + 0.2, DumpGroundY);
 
@@ -188,10 +193,10 @@ internal static class DumpSite
         ResetList(dumper, loader, bulldozer);
         ResetList(bulldozer, loader, dumper);
 
-        return [line, pickUpFloor, dumpGround, slope, edge, end, laneEnd, container, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
+        return [line, pickUpFloor, dumpGround, slope, edge, start, end, laneEnd, container, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
     }
 
-    /// <summary>A wall at the right end of a ground whose top is at <paramref name="top"/>, as high as a stone pushed along it needs.</summary>
+    /// <summary>A wall at the end of a ground whose top is at <paramref name="top"/>, as high as a stone pushed along it needs.</summary>
     private static SceneObject EndWall(string name, double x, double top) =>
         new SceneObject(name).At(x, top + ((EndWallHeight - 0.5) / 2)).OnLayer(StoneLayer).With(
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, EndWallHeight + 0.5)));

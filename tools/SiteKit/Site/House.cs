@@ -8,7 +8,7 @@ namespace Mibo.Tools.SiteKit.Site;
 /// The house-building spot: the 3 × 3 grid of spots the crane stacks blocks on, the crane on its rail with
 /// its hook, driver, bird and spider, the nine blocks with their windows, and the three heavy transporters
 /// that bring the blocks. The trucks wait out of sight beyond the right edge, drive in facing left along the lane
-/// in front of the yard, stop with the block on their bed just in front of the house's middle column, and drive on
+/// in front of the yard, stop with the block on their bed just in front of the house's left column, and drive on
 /// to the left, out of sight.
 /// </summary>
 internal sealed class House(FigureKit kit, Machines machines)
@@ -42,8 +42,8 @@ internal sealed class House(FigureKit kit, Machines machines)
 
     private static double TruckOutX => -HalfWidth - 2.5;
 
-    /// <summary>Where a truck stops: its block under the house's middle column.</summary>
-    private static double TruckX => HouseSpotX - BlockSeatX;
+    /// <summary>Where a truck stops: its block under the house's left column, the crane's cab clear of the surveyors on the meadow.</summary>
+    private static double TruckX => HouseSpotX - BlockSize - BlockSeatX;
 
     /// <summary>The second and third trucks wait further back for their first turn, each behind the one before.</summary>
     private const double TruckGap = 2.2;
