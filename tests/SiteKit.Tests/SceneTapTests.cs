@@ -35,7 +35,6 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void Every_figure_with_a_zoom_can_be_tapped_at_its_middle()
     {
         scene.Host.Runtime.MakeCurrent();
-        scene.RunUntilTheLoadedDumperHasArrived();
         // Riders on their way (the street traffic, the biplane) pass behind other figures now and then; they are left out,
         // as are the railway's vehicles waiting off the line.
         var figures = GameObject.FindObjectsOfType<CameraZoomObject>().Select(z => z.GameObject)
@@ -45,7 +44,17 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
         var missed = new List<string>();
         foreach (var figure in figures)
         {
-            if (TapMiddleOf(figure) is var zoomed && zoomed != figure.Name)
+            var zoomed = TapMiddleOf(figure);
+            if (zoomed != figure.Name && zoomed is not null && GameObject.Find(zoomed)?.GetComponent<SimpleSprite>() is { isMoving: true } passing)
+            {
+                // A machine driving past in front took the tap (the loaded dumper crosses the dump site on its way
+                // in at the start): once it has gone by, the figure must take the tap at its middle.
+                Snap();
+                Assert.True(scene.Host.RunUntil(() => !passing.isMoving, 60 * 20), $"{zoomed} did not stop");
+                zoomed = TapMiddleOf(figure);
+            }
+
+            if (zoomed != figure.Name)
             {
                 missed.Add($"{figure.Name} (the camera went to {zoomed ?? "nothing"})");
             }

@@ -52,16 +52,16 @@ public sealed class DumpSiteOffScreenTests
         return (camera.ViewportToWorldPoint(Vector3.Zero).X, camera.ViewportToWorldPoint(Vector3.One).X);
     }
 
-    /// <summary>The horizontal extent of everything drawn of the figure and its riders.</summary>
-    private static (float Min, float Max) Drawn(GameObject figure)
+    /// <summary>The horizontal extent of everything drawn of the figure and its riders, and what draws where.</summary>
+    private static Extent Drawn(GameObject figure)
     {
-        var drawn = figure.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => r.Bounds).ToList();
-        Detail = string.Join(", ", figure.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => $"{r.GameObject.Name}:{r.Bounds.Center.X - (r.Bounds.Size.X / 2)}..{r.Bounds.Center.X + (r.Bounds.Size.X / 2)}"));
-        return (drawn.Min(b => b.Center.X - (b.Size.X / 2)), drawn.Max(b => b.Center.X + (b.Size.X / 2)));
+        var drawn = figure.GetComponentsInChildren<Renderer>().Where(r => r.Enabled)
+            .Select(r => (r.GameObject.Name, Min: r.Bounds.Center.X - (r.Bounds.Size.X / 2), Max: r.Bounds.Center.X + (r.Bounds.Size.X / 2))).ToList();
+        return new(drawn.Min(d => d.Min), drawn.Max(d => d.Max), string.Join(", ", drawn.Select(d => $"{d.Name} {d.Min:0.00}..{d.Max:0.00}")));
     }
 
     /// <summary>Runs frame by frame until the condition holds and returns what the loader drew on the frame before.</summary>
-    private static (float Min, float Max) LastFrameBefore(DumpSiteScene site, Func<bool> condition, double seconds)
+    private static Extent LastFrameBefore(DumpSiteScene site, Func<bool> condition, double seconds)
     {
         var last = Drawn(site.LoaderFigure.GameObject);
         Assert.True(site.RunUntil(() =>
@@ -77,13 +77,13 @@ public sealed class DumpSiteOffScreenTests
         return last;
     }
 
-    private static string Detail = "";
-
     private static void AssertOutOfView((float Left, float Right) view, GameObject figure, string what) => AssertOutOfView(view, Drawn(figure), what);
 
-    private static void AssertOutOfView((float Left, float Right) view, (float Min, float Max) drawn, string what) =>
-        Assert.True(drawn.Min >= view.Right || drawn.Max <= view.Left, $"{what} is drawn from {drawn.Min} to {drawn.Max}, in the view from {view.Left} to {view.Right}: {Detail}");
+    private static void AssertOutOfView((float Left, float Right) view, Extent drawn, string what) =>
+        Assert.True(drawn.Min >= view.Right || drawn.Max <= view.Left, $"{what} is drawn in the view from {view.Left} to {view.Right}: {drawn.Parts}");
 
-    private static void AssertInView((float Left, float Right) view, (float Min, float Max) drawn, string what) =>
-        Assert.True(drawn.Min >= view.Left && drawn.Max <= view.Right, $"{what} is drawn from {drawn.Min} to {drawn.Max}, beyond the view from {view.Left} to {view.Right}");
+    private static void AssertInView((float Left, float Right) view, Extent drawn, string what) =>
+        Assert.True(drawn.Min >= view.Left && drawn.Max <= view.Right, $"{what} is drawn beyond the view from {view.Left} to {view.Right}: {drawn.Parts}");
+
+    private sealed record Extent(float Min, float Max, string Parts);
 }
