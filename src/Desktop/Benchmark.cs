@@ -24,15 +24,11 @@ internal static class Benchmark
     public static int Run(HostOptions options, TextWriter output)
     {
         var frames = options.Frames > 0 ? options.Frames : 300;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!BenchRuntime.OpenWindow(options, "Mibo Vrettors benchmark", output))
         {
-            output.WriteLine("bench: no window could be opened");
             return 3;
         }
 
-        Raylib.SetTargetFPS(0);
         var picture = Crate();
         var engine = EngineFrames(options, picture, frames);
         var plain = RaylibFrames(options, picture, frames);
@@ -54,15 +50,7 @@ internal static class Benchmark
     private static double[] EngineFrames(HostOptions options, Texture2D picture, int frames)
     {
         var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = clock,
-            PersistPreferences = false,
-            ResourceRoot = options.ResourceRoot,
-            DataFolder = Path.Combine(Path.GetTempPath(), "mibo-bench"),
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-        });
+        using var runtime = BenchRuntime.Create(options, clock);
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.backgroundColor = new Color(0.55f, 0.8f, 0.95f);

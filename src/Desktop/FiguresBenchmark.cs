@@ -31,25 +31,13 @@ internal static class FiguresBenchmark
     {
         var frames = options.Frames > 0 ? options.Frames : 300;
         var count = options.BenchmarkFigures;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Mibo Vrettors figures benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!BenchRuntime.OpenWindow(options, "Mibo Vrettors figures benchmark", output))
         {
-            output.WriteLine("bench: no window could be opened");
             return 3;
         }
 
-        Raylib.SetTargetFPS(0);
         var clock = new ManualClock();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = clock,
-            PersistPreferences = false,
-            ResourceRoot = options.ResourceRoot,
-            DataFolder = Path.Combine(Path.GetTempPath(), "mibo-bench"),
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-        });
+        var runtime = BenchRuntime.Create(options, clock);
         runtime.Log.AddSink(e => output.WriteLine($"bench: {e}"));
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);

@@ -13,6 +13,7 @@ namespace Mibo.Desktop;
 internal sealed class RaylibDrawer : IDisposable
 {
     private const int QuadsPerCall = 1024;
+    private const int TrianglesPerCall = 1024;
 
     private readonly GpuTextures textures = new();
     private readonly GpuFonts fonts = new();
@@ -134,35 +135,20 @@ internal sealed class RaylibDrawer : IDisposable
         }
     }
 
-    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture)
+    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture) =>
+        DrawVertices(vertices, texture, DrawMode.Quads, QuadsPerCall * 4);
+
+    private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, uint texture) =>
+        DrawVertices(vertices, texture, DrawMode.Triangles, TrianglesPerCall * 3);
+
+    /// <summary>The vertices in calls of whole shapes, each within the batch's limit.</summary>
+    private static void DrawVertices(ReadOnlySpan<DrawVertex> vertices, uint texture, DrawMode mode, int perCall)
     {
-        for (var start = 0; start < vertices.Length; start += QuadsPerCall * 4)
-        {
-            var chunk = vertices.Slice(start, Math.Min(QuadsPerCall * 4, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(texture);
-            foreach (var v in chunk)
-            {
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        Rlgl.SetTexture(0);
-    }
-
-    private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, uint texture)
-    {
-        const int perCall = 3 * 1024;
         for (var start = 0; start < vertices.Length; start += perCall)
         {
             var chunk = vertices.Slice(start, Math.Min(perCall, vertices.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(mode);
             Rlgl.SetTexture(texture);
             foreach (var v in chunk)
             {

@@ -6,8 +6,6 @@ namespace Mibo.ArtKit.Tests;
 /// <summary>The committed skeleton files are exactly what the kit writes, and they hold what the figures play.</summary>
 public sealed class FigureFileTests
 {
-    private static readonly string Folder = Path.Combine(FindRepo(), "resources", "Skeletons");
-
     public static TheoryData<string> FileNames => [.. Catalogue.Files().Select(f => f.File)];
 
     [Theory]
@@ -15,7 +13,7 @@ public sealed class FigureFileTests
     public void The_committed_file_regenerates_byte_for_byte(string file)
     {
         var written = Catalogue.Files().Single(f => f.File == file).Json;
-        var committed = File.ReadAllText(Path.Combine(Folder, file));
+        var committed = File.ReadAllText(Path.Combine(ShippedSkeletons.Folder, file));
 
         Assert.True(written == committed, $"{file} differs from what the kit writes: run `dotnet run --project tools/ArtKit -- generate`");
     }
@@ -96,19 +94,5 @@ public sealed class FigureFileTests
         Assert.True(skeleton.GetBounds()!.Value.Width > 3);
     }
 
-    private static SkeletonData Load(string figure) =>
-        SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(Folder, figure + ".json")));
-
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiboVrettors.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root was not found");
-    }
+    private static SkeletonData Load(string figure) => ShippedSkeletons.Load(figure);
 }

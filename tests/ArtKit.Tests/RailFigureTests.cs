@@ -8,8 +8,6 @@ namespace Mibo.ArtKit.Tests;
 /// <summary>The earthworks and railway figures hold what the scene plays on them, and their loops and layers behave.</summary>
 public sealed class RailFigureTests
 {
-    private static readonly string Folder = Path.Combine(FindRepo(), "resources", "Skeletons");
-
     private static readonly string[] Figures =
     [
         "present_bulldozer", "present_drill", "present_tunnel_drill", "present_dust", "present_engine_wagon", "present_test_train",
@@ -307,19 +305,5 @@ public sealed class RailFigureTests
         skeleton.UpdateWorldTransform();
     }
 
-    private static SkeletonData Load(string figure) =>
-        SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(Folder, figure + ".json")));
-
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiboVrettors.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root was not found");
-    }
+    private static SkeletonData Load(string figure) => ShippedSkeletons.Load(figure);
 }

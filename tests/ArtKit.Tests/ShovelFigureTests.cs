@@ -8,8 +8,6 @@ public sealed class ShovelFigureTests
 {
     private const string Loader = "present_wheel_loader";
 
-    private static readonly string Folder = Path.Combine(FindRepo(), "resources", "Skeletons");
-
     private static readonly float[] Times = [0, 0.15f, 0.4f, 0.6f, 0.8f, 1.05f, 1.2f];
 
     public static TheoryData<string, string> Strokes => new()
@@ -79,19 +77,5 @@ public sealed class ShovelFigureTests
         return skeleton;
     }
 
-    private static SkeletonData Load(string figure) =>
-        SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(Folder, figure + ".json")));
-
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiboVrettors.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root was not found");
-    }
+    private static SkeletonData Load(string figure) => ShippedSkeletons.Load(figure);
 }

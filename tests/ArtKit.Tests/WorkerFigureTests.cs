@@ -168,7 +168,7 @@ public sealed class WorkerFigureTests
     public void No_animation_keys_the_same_bone_or_slot_twice_over(string figure)
     {
         // Two timelines of one kind on one bone would be written as a repeated member, and the reader keeps only one.
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(FindRepo(), "resources", "Skeletons", figure + ".json")));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(ShippedSkeletons.PathOf(figure)));
         foreach (var animation in doc.RootElement.GetProperty("animations").EnumerateArray())
         {
             foreach (var member in new[] { "bones", "slots" })
@@ -330,19 +330,5 @@ public sealed class WorkerFigureTests
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    private static SkeletonData Load(string figure) =>
-        SkeletonJson.Read(figure, File.ReadAllText(Path.Combine(FindRepo(), "resources", "Skeletons", figure + ".json")));
-
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "MiboVrettors.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root was not found");
-    }
+    private static SkeletonData Load(string figure) => ShippedSkeletons.Load(figure);
 }

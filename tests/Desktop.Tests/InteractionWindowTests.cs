@@ -119,8 +119,9 @@ public sealed partial class InteractionWindowTests(VirtualDisplay display) : ICl
         var hint = At("PICKING WORLD CYCLE: 0 WITH NAME: present_wheel_loader_hint_point");
         Assert.True(At("idle for 2.5 s") < hint && hint < At("idle for 3.5 s"), run.Output);
 
-        // The white glove over the loader's cab, where the sky or the cab would be without it.
-        var covered = Fraction(picture, Pixel(-3.98f, -0.5f), Pixel(-3.82f, -0.44f), p => Near(p, White, 12));
+        // The white back of the glove over the loader's cab, above its pointing and curled fingers, where the sky or the
+        // cab would be without it.
+        var covered = Fraction(picture, Pixel(-3.98f, -0.35f), Pixel(-3.82f, -0.29f), p => Near(p, White, 12));
         Assert.True(covered > 0.8, $"only {covered:P0} of the glove's palm is white");
     }
 

@@ -14,15 +14,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            var clean = new Vector2(MathF.Abs(value.X), MathF.Abs(value.Y));
-            if (size != clean)
-            {
-                size = clean;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref size, new Vector2(MathF.Abs(value.X), MathF.Abs(value.Y)));
     }
 
     internal override bool Contains(Vector2 worldPoint)

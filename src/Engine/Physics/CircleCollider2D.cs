@@ -13,15 +13,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => radius;
-        set
-        {
-            var clean = MathF.Abs(value);
-            if (radius != clean)
-            {
-                radius = clean;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref radius, MathF.Abs(value));
     }
 
     internal override bool Contains(Vector2 worldPoint)

@@ -33,56 +33,26 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger != value)
-            {
-                isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref isTrigger, value);
     }
 
     /// <summary>The shape's centre in the object's own space.</summary>
     public Vector2 Offset
     {
         get => offset;
-        set
-        {
-            if (offset != value)
-            {
-                offset = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref offset, value);
     }
 
     public float Friction
     {
         get => friction;
-        set
-        {
-            var clean = Math.Max(0, value);
-            if (friction != clean)
-            {
-                friction = clean;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref friction, Math.Max(0, value));
     }
 
     public float Bounciness
     {
         get => bounciness;
-        set
-        {
-            var clean = Math.Clamp(value, 0, 1);
-            if (bounciness != clean)
-            {
-                bounciness = clean;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref bounciness, Math.Clamp(value, 0, 1));
     }
 
     /// <summary>The body this collider belongs to, when it has one.</summary>
@@ -151,6 +121,17 @@ public abstract class Collider2D : Component
     {
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, Transform.Position.Z));
         return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>Sets a value the fixtures are built from, rebuilding them only when it changes.</summary>
+    protected void SetShapeValue<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            ShapeChanged();
+        }
     }
 
     protected void ShapeChanged()

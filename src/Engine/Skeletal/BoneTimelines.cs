@@ -6,14 +6,8 @@ public sealed class BoneRotateTimeline(int boneIndex, float[] times, float[] ang
 {
     public int BoneIndex { get; } = boneIndex;
 
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Apply(Skeleton skeleton, ReadOnlySpan<float> v, float alpha)
     {
-        Span<float> v = stackalloc float[1];
-        if (!Sample(time, v))
-        {
-            return;
-        }
-
         var bone = skeleton.Bones[BoneIndex];
         var target = bone.Data.Rotation + v[0];
         bone.Rotation += (target - bone.Rotation) * alpha;
@@ -26,14 +20,8 @@ public sealed class BoneTranslateTimeline(int boneIndex, float[] times, float[] 
 {
     public int BoneIndex { get; } = boneIndex;
 
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Apply(Skeleton skeleton, ReadOnlySpan<float> v, float alpha)
     {
-        Span<float> v = stackalloc float[2];
-        if (!Sample(time, v))
-        {
-            return;
-        }
-
         var bone = skeleton.Bones[BoneIndex];
         bone.X += (bone.Data.X + v[0] - bone.X) * alpha;
         bone.Y += (bone.Data.Y + v[1] - bone.Y) * alpha;
@@ -46,14 +34,8 @@ public sealed class BoneScaleTimeline(int boneIndex, float[] times, float[] xy, 
 {
     public int BoneIndex { get; } = boneIndex;
 
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Apply(Skeleton skeleton, ReadOnlySpan<float> v, float alpha)
     {
-        Span<float> v = stackalloc float[2];
-        if (!Sample(time, v))
-        {
-            return;
-        }
-
         var bone = skeleton.Bones[BoneIndex];
         bone.ScaleX += ((bone.Data.ScaleX * v[0]) - bone.ScaleX) * alpha;
         bone.ScaleY += ((bone.Data.ScaleY * v[1]) - bone.ScaleY) * alpha;

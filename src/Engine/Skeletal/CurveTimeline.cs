@@ -3,8 +3,12 @@ namespace Mibo.Engine.Skeletal;
 /// <summary>A timeline of one or more numbers per key, each key with the curve that leads to the next key.</summary>
 public abstract class CurveTimeline : Timeline
 {
+    /// <summary>The most numbers a key holds (a colour's four).</summary>
+    private const int MaxStride = 4;
+
     protected CurveTimeline(int stride, float[] times, float[] values, Curve[] curves)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stride, MaxStride);
         Keys = new KeyedCurve(stride, times, values, curves);
     }
 
@@ -19,6 +23,17 @@ public abstract class CurveTimeline : Timeline
 
     public IReadOnlyList<Curve> Curves => Keys.Curves;
 
-    /// <summary>The interpolated numbers at the time; false before the first key.</summary>
-    protected bool Sample(float time, Span<float> output) => Keys.Sample(time, output);
+    /// <summary>Samples the keys at the time and applies them; before the first key nothing changes.</summary>
+    public sealed override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> values = stackalloc float[MaxStride];
+        values = values[..Stride];
+        if (Keys.Sample(time, values))
+        {
+            Apply(skeleton, values, alpha);
+        }
+    }
+
+    /// <summary>Moves the skeleton <paramref name="alpha"/> of the way towards the sampled numbers.</summary>
+    protected abstract void Apply(Skeleton skeleton, ReadOnlySpan<float> v, float alpha);
 }

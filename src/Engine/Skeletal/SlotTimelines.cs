@@ -8,14 +8,8 @@ public sealed class SlotColorTimeline(int slotIndex, float[] times, float[] rgba
 {
     public int SlotIndex { get; } = slotIndex;
 
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Apply(Skeleton skeleton, ReadOnlySpan<float> v, float alpha)
     {
-        Span<float> v = stackalloc float[4];
-        if (!Sample(time, v))
-        {
-            return;
-        }
-
         var slot = skeleton.Slots[SlotIndex];
         slot.Color = alpha >= 1 ? new Color(v[0], v[1], v[2], v[3]) : Color.Lerp(slot.Color, new Color(v[0], v[1], v[2], v[3]), alpha);
     }

@@ -95,7 +95,8 @@ public partial class GameSettings
     /// Fades the audio source of <paramref name="gameMusic"/> from <paramref name="start"/> to <paramref name="end"/>;
     /// the caller runs it on a component of its own. Fading up from exactly 0 starts the clip from its beginning.
     /// The routine waits step × frame time between its steps, so fades shorter than a second still last about
-    /// one. A fade to 0 leaves the source playing, silent. A time of 0 or less sets the end volume at once.
+    /// one. A fade to 0 leaves the source playing, silent. A time of 0 or less sets the end volume at once. A figure's
+    /// sound is never made louder while the sound switch is off.
     /// </summary>
     public static IEnumerator fadeAudio(GameObject? gameMusic, float timer, float start, float end)
     {
@@ -106,7 +107,8 @@ public partial class GameSettings
 
         // Machine and figure sounds obey the sound switch at the moment they would become audible, as every game
         // sound does; the music object follows the music switch, which its callers check.
-        if (end > start && gameMusic.Name != GameMusic.OBJECT_NAME && !settingSoundIsOn())
+        var figureSound = gameMusic.Name != GameMusic.OBJECT_NAME;
+        if (end > start && figureSound && !settingSoundIsOn())
         {
             yield break;
         }
@@ -119,7 +121,7 @@ public partial class GameSettings
         // A step of 1 / 0 would make the routine wait for ever.
         if (!(timer > 0f))
         {
-            source.Volume = end;
+            SetVolume(source, end, figureSound);
             yield break;
         }
 
@@ -133,9 +135,23 @@ public partial class GameSettings
             }
 
             progress += step * Time.DeltaTime;
-            source.Volume = start + ((end - start) * Math.Clamp(progress, 0f, 1f));
+            SetVolume(source, start + ((end - start) * Math.Clamp(progress, 0f, 1f)), figureSound);
             yield return Wait.Seconds(step * Time.DeltaTime);
         }
+    }
+
+    /// <summary>
+    /// One step of a fade. While the sound switch is off a figure's sound is only ever lowered: a fade that began
+    /// before a parent switched it off, or that starts above a sound left playing silently, holds it where it is.
+    /// </summary>
+    private static void SetVolume(AudioSource source, float volume, bool figureSound)
+    {
+        if (figureSound && volume > source.Volume && !settingSoundIsOn())
+        {
+            return;
+        }
+
+        source.Volume = volume;
     }
 
     private static bool IsOn(string key) => Preferences.GetString(key) == ON;

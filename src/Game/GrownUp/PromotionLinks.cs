@@ -1,5 +1,6 @@
 using Mibo.Engine.Core;
 using Mibo.Engine.Platform;
+using Mibo.Engine.Web;
 using Mibo.Game.Foundation;
 
 namespace Mibo.Game.GrownUp;
@@ -22,7 +23,7 @@ public static class PromotionLinks
 
     /// <summary>The hosts the build lets links leave for (the command line's --link-host), which the web view's pages use too.</summary>
     private static IEnumerable<string> LinkHosts =>
-        Runtime.Current is { } runtime ? Mibo.Engine.Web.WebViewSystem.Of(runtime).Settings.ExternalHosts : [];
+        Runtime.Current is { } runtime ? WebViewSystem.Of(runtime).Settings.ExternalHosts : [];
 
     /// <summary>Whether the link may leave the game; when not, why.</summary>
     public static bool IsStoreLink(string? url, out string reason)
@@ -34,26 +35,7 @@ public static class PromotionLinks
             return ok;
         }
 
-        if (Parse(url) is not { } uri)
-        {
-            reason = "it is not one whole address";
-            return false;
-        }
-
-        if (uri.Scheme != Uri.UriSchemeHttps)
-        {
-            reason = "only https addresses leave the game";
-            return false;
-        }
-
-        if (!StoreHosts.Contains(uri.IdnHost) && !LinkHosts.Contains(uri.IdnHost))
-        {
-            reason = $"the host \"{uri.IdnHost}\" is not a store the game opens";
-            return false;
-        }
-
-        reason = string.Empty;
-        return true;
+        return WebViewPolicy.IsHttpsLinkTo(Parse(url), uri => StoreHosts.Contains(uri.IdnHost) || LinkHosts.Contains(uri.IdnHost), out reason);
     }
 
     /// <summary>Opens a checked link outside the game; false (with a line saying why) when it may not leave or could not be opened.</summary>
@@ -89,9 +71,7 @@ public static class PromotionLinks
         return url + (url.Contains('?', StringComparison.Ordinal) ? "&" : "?") + bare;
     }
 
+    /// <summary>A whole address, as the web view parses one, with a host and without a fragment.</summary>
     private static Uri? Parse(string? url) =>
-        url is { Length: > 0 } && !url.Any(static c => char.IsControl(c) || char.IsWhiteSpace(c)) &&
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.UserInfo.Length == 0 && uri.IdnHost.Length > 0 && !url.Contains('#')
-            ? uri
-            : null;
+        WebViewPolicy.Parse(url) is { IdnHost.Length: > 0 } uri && !url!.Contains('#') ? uri : null;
 }

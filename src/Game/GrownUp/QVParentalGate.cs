@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
 using Mibo.Engine.Physics;
-using Mibo.Engine.Tweens;
 using Mibo.Game.Foundation;
 
 namespace Mibo.Game.GrownUp;
@@ -15,7 +13,7 @@ namespace Mibo.Game.GrownUp;
 /// and with no guard against a second gate. Nothing in the game opens it today. Each gate gives one verdict.
 /// While it leaves, its veil stops catching touches.
 /// </summary>
-public sealed class QVParentalGate : Component
+public sealed class QVParentalGate : GatePopup<QVParentalGate>
 {
     public const string OBJECT_NAME = "QVParentalGate";
     public const string TEMPLATE_PATH = "quorvel/ParentalGate/QVParentalGate";
@@ -28,15 +26,8 @@ public sealed class QVParentalGate : Component
     public const int MIN_RANDOM_SUMMAND = GateArithmetic.MIN_RANDOM_SUMMAND;
     public const int MAX_RANDOM_SUMMAND = GateArithmetic.MAX_RANDOM_SUMMAND;
 
-    private static readonly RuntimeLocal<QVParentalGate?> instance = new();
-
     public Action? _blockAction;
     public Action? _blockFailureAction;
-    public RectTransform? container;
-    public GameObject? bgImage;
-    public InterfaceText? mainTitle;
-    public InterfaceText? secondaryTitle;
-    public InterfaceText? operationTitle;
     public Button? button1;
     public Button? button2;
     public Button? button3;
@@ -48,44 +39,7 @@ public sealed class QVParentalGate : Component
     public int randomNumber;
     public int firstOperand;
     public int secondOperand;
-    public Vector3 startPosition;
-    public Vector3 endPosition;
     public bool isVisible;
-
-    private Tween[] entrance = [];
-
-    private static readonly RuntimeEvent onHideHandlers = new();
-
-    public static event Action onHide
-    {
-        add => onHideHandlers.Add(value);
-        remove => onHideHandlers.Remove(value);
-    }
-
-    private static readonly RuntimeEvent onShowHandlers = new();
-
-    public static event Action onShow
-    {
-        add => onShowHandlers.Add(value);
-        remove => onShowHandlers.Remove(value);
-    }
-
-    public static float PG_DELAY_FOR_BLOCK { get; set; } = 1f;
-
-    /// <summary>An open gate (there may be several), or none.</summary>
-    public static QVParentalGate? Instance
-    {
-        get
-        {
-            if (instance.Value is { } cached && Exists(cached) && !cached.GameObject.IsDestroyPending)
-            {
-                return cached;
-            }
-
-            instance.Value = GameObject.Find(OBJECT_NAME)?.GetComponent<QVParentalGate>();
-            return instance.Value;
-        }
-    }
 
     /// <summary>
     /// Opens a gate for the switch <paramref name="type"/> ("pc", "promo", "rev" ...), unless its stored switch
@@ -99,15 +53,7 @@ public sealed class QVParentalGate : Component
             return;
         }
 
-        if (GateTemplate.Make<QVParentalGate>(TEMPLATE_PATH, OBJECT_NAME, TEMPLATE_MISSING, failure) is not { } gate)
-        {
-            return;
-        }
-
-        instance.Value = gate;
-        gate.Setup(mainText, secondaryText, block, failure);
-        gate.isVisible = true;
-        onShowHandlers.Raise();
+        Open(TEMPLATE_PATH, TEMPLATE_MISSING, mainText, secondaryText, block, failure);
     }
 
     public static void Show(string type, string canvasName, string mainText, string secondaryText, Action? block) =>
@@ -120,7 +66,7 @@ public sealed class QVParentalGate : Component
 
     public Button? getButton1() => button1;
 
-    public void Setup(string mainText, string secondaryText, Action? block, Action? failure)
+    public override void Setup(string mainText, string secondaryText, Action? block, Action? failure)
     {
         GateTemplate.SetTitles(mainTitle, secondaryTitle, mainText, secondaryText);
         _blockAction = block;
@@ -146,13 +92,11 @@ public sealed class QVParentalGate : Component
 
     public void moveOutParentalGate(bool success)
     {
-        if (!isVisible)
+        if (!BeginLeaving())
         {
             return;
         }
 
-        isVisible = false;
-        onHideHandlers.Raise();
         var background = Background;
         if (bgImage is not null && Exists(bgImage))
         {
@@ -168,7 +112,7 @@ public sealed class QVParentalGate : Component
             }
         }
 
-        GatePopupMotion.Leave(this, container, background, entrance, PG_DELAY_FOR_BLOCK, success, () => _blockAction?.Invoke());
+        GatePopupMotion.Leave(this, container, background, Entrance, PG_DELAY_FOR_BLOCK, success, () => _blockAction?.Invoke());
     }
 
     /// <summary>Draws the puzzle its difficulty names into its buttons.</summary>
@@ -191,20 +135,6 @@ public sealed class QVParentalGate : Component
 
     public int findIncorrectNumberToDisplay() => GateArithmetic.FindIncorrectNumberToDisplay(randomNumber, firstOperand, secondOperand, arrayOfNumbers);
 
-    protected override void Awake()
-    {
-        if (Background is { } background)
-        {
-            background.color = background.color with { A = 0 };
-        }
-
-        if (container is not null)
-        {
-            var screen = GameObject.Runtime.Screen;
-            container.Transform.Position = GatePopupMotion.Below(screen.Width, screen.Height);
-        }
-    }
-
     protected override void Start() => StartRoutine(Creation());
 
     protected override void Update()
@@ -216,9 +146,11 @@ public sealed class QVParentalGate : Component
         }
     }
 
-    private static void LogFailure() => Log.Info(QV_ParentalGatePopup.FAILURE_LINE);
-
-    private Image? Background => bgImage is not null && Exists(bgImage) ? bgImage.GetComponent<Image>() : null;
+    protected override bool Showing
+    {
+        get => isVisible;
+        set => isVisible = value;
+    }
 
     private void Pose((int First, int Second, int Answer) draw, string operation, int answers)
     {
@@ -241,18 +173,7 @@ public sealed class QVParentalGate : Component
     private IEnumerator Creation()
     {
         setParentalGate();
-        var screen = GameObject.Runtime.Screen;
-        startPosition = GatePopupMotion.Below(screen.Width, screen.Height);
-        endPosition = GatePopupMotion.Middle(screen.Width, screen.Height);
-        if (container is not null)
-        {
-            container.Transform.Position = startPosition;
-            if (isVisible)
-            {
-                entrance = GatePopupMotion.Enter(container.Transform, Background, endPosition, PG_DELAY_FOR_BLOCK);
-            }
-        }
-
+        PlaceAndEnter();
         yield break;
     }
 

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Mibo.Engine.Core;
 using Mibo.Engine.Interface;
-using Mibo.Engine.Tweens;
 using Mibo.Game.Foundation;
 
 namespace Mibo.Game.GrownUp;
@@ -15,7 +13,7 @@ namespace Mibo.Game.GrownUp;
 /// exists at a time, and each gives one verdict: once it has begun to close, further answers and back keys
 /// change nothing. A kind of link switched off remotely (its switch exactly "no") passes at once.
 /// </summary>
-public sealed class QV_ParentalGatePopup : Component
+public sealed class QV_ParentalGatePopup : GatePopup<QV_ParentalGatePopup>
 {
     public const string OBJECT_NAME = "QV_ParentalGatePopup";
     public const string TEMPLATE_PATH = "ParentalGate/QV_ParentalGatePopup";
@@ -25,61 +23,14 @@ public sealed class QV_ParentalGatePopup : Component
     public const string UNSUPPORTED_TYPE = "Child Protection: Unsupported child protection type!";
     public const string TEMPLATE_MISSING = "Parental gate: the template \"" + TEMPLATE_PATH + "\" could not be loaded; the gate stays shut";
 
-    private static readonly RuntimeLocal<QV_ParentalGatePopup?> instance = new();
-
     public QV_IParentalGateBehaviour? parentalGateBehaviour;
     public Action? blockSuccessAction;
     public Action? blockFailureAction;
-    public RectTransform? container;
-    public GameObject? bgImage;
-    public InterfaceText? mainTitle;
-    public InterfaceText? secondaryTitle;
-    public InterfaceText? operationTitle;
     public Transform? buttonGrid;
     public Button? firstButton;
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-
-    private Tween[] entrance = [];
-
-    private static readonly RuntimeEvent onHideHandlers = new();
-
-    /// <summary>Raised when a gate starts closing.</summary>
-    public static event Action onHide
-    {
-        add => onHideHandlers.Add(value);
-        remove => onHideHandlers.Remove(value);
-    }
-
-    private static readonly RuntimeEvent onShowHandlers = new();
-
-    /// <summary>Raised when a gate has been made.</summary>
-    public static event Action onShow
-    {
-        add => onShowHandlers.Add(value);
-        remove => onShowHandlers.Remove(value);
-    }
-
-    /// <summary>Base time in seconds of the slide moves.</summary>
-    public static float PG_DELAY_FOR_BLOCK { get; set; } = 1f;
 
     /// <summary>True from the gate's making until it begins to close.</summary>
     public bool IsVisible { get; set; }
-
-    /// <summary>The open gate (also while it slides out), or none.</summary>
-    public static QV_ParentalGatePopup? Instance
-    {
-        get
-        {
-            if (instance.Value is { } cached && Exists(cached) && !cached.GameObject.IsDestroyPending)
-            {
-                return cached;
-            }
-
-            instance.Value = GameObject.Find(OBJECT_NAME)?.GetComponent<QV_ParentalGatePopup>();
-            return instance.Value;
-        }
-    }
 
     /// <summary>The gate, its titles from the caller; <paramref name="_block"/> runs on the right answer, <paramref name="_failure"/> on a wrong one or the back key.</summary>
     public static void Show(QV_ChildProtectionType _type, string _mainText, string _secondaryText, Action? _block, Action? _failure)
@@ -95,15 +46,7 @@ public sealed class QV_ParentalGatePopup : Component
             return;
         }
 
-        if (GateTemplate.Make<QV_ParentalGatePopup>(TEMPLATE_PATH, OBJECT_NAME, TEMPLATE_MISSING, _failure) is not { } gate)
-        {
-            return;
-        }
-
-        instance.Value = gate;
-        gate.Setup(_mainText, _secondaryText, _block, _failure);
-        gate.IsVisible = true;
-        onShowHandlers.Raise();
+        Open(TEMPLATE_PATH, TEMPLATE_MISSING, _mainText, _secondaryText, _block, _failure);
     }
 
     public static void Show(QV_ChildProtectionType _type, string _mainText, string _secondaryText, Action? _block) =>
@@ -166,7 +109,7 @@ public sealed class QV_ParentalGatePopup : Component
             _ => new QV_ParentalGateBehaviourAddition(mainTitle, secondaryTitle, operationTitle, buttonGrid, onCheckResultCallback),
         };
 
-    public void Setup(string mainText, string secondaryText, Action? block, Action? failure)
+    public override void Setup(string mainText, string secondaryText, Action? block, Action? failure)
     {
         GateTemplate.SetTitles(mainTitle, secondaryTitle, mainText, secondaryText);
         blockSuccessAction = block;
@@ -206,16 +149,14 @@ public sealed class QV_ParentalGatePopup : Component
 
     public void MoveOutParentalGate(bool success)
     {
-        if (!IsVisible)
+        if (!BeginLeaving())
         {
             return;
         }
 
-        IsVisible = false;
-        onHideHandlers.Raise();
         var clips = QV_SoundCollectionGeneral.I;
         QV_SoundManager.I?.PlayOneShot(success ? clips?.ParentalGateSuccess : clips?.ParentalGateError, 1f);
-        GatePopupMotion.Leave(this, container, Background, entrance, PG_DELAY_FOR_BLOCK, success, () => blockSuccessAction?.Invoke());
+        GatePopupMotion.Leave(this, container, Background, Entrance, PG_DELAY_FOR_BLOCK, success, () => blockSuccessAction?.Invoke());
     }
 
     /// <summary>Gives a TV's remote a button to start on; the desktop and phones this game runs on have no such focus.</summary>
@@ -225,21 +166,6 @@ public sealed class QV_ParentalGatePopup : Component
         if (helper is not null && (helper.IsAmazonFireTV() || helper.IsAndroidTv()) && firstButton is not null && firstButton.IsInteractable)
         {
             Log.Info("Parental gate: this platform has no focus navigation for \"" + firstButton.Name + "\"");
-        }
-    }
-
-    protected override void Awake()
-    {
-        // Out of sight from its first frame on, before the start places it properly.
-        if (Background is { } background)
-        {
-            background.color = background.color with { A = 0 };
-        }
-
-        var screen = GameObject.Runtime.Screen;
-        if (container is not null)
-        {
-            container.Transform.Position = GatePopupMotion.Below(screen.Width, screen.Height);
         }
     }
 
@@ -256,26 +182,17 @@ public sealed class QV_ParentalGatePopup : Component
     /// <summary>The newest remote record; its defaults (every gate on, the birth year) while the game quits.</summary>
     private static QV_ChildProtectionSettingsVO Settings => QV_RemoteChildProtectionSettings.I?.SettingsVO ?? new QV_ChildProtectionSettingsVO();
 
-    private static void LogFailure() => Log.Info(FAILURE_LINE);
-
-    private Image? Background => bgImage is not null && Exists(bgImage) ? bgImage.GetComponent<Image>() : null;
+    protected override bool Showing
+    {
+        get => IsVisible;
+        set => IsVisible = value;
+    }
 
     private IEnumerator Creation()
     {
         parentalGateBehaviour = CreateBehaviour(mainTitle, secondaryTitle, operationTitle, buttonGrid, CheckResult);
         parentalGateBehaviour.SetParentalGate();
-        var screen = GameObject.Runtime.Screen;
-        startPosition = GatePopupMotion.Below(screen.Width, screen.Height);
-        endPosition = GatePopupMotion.Middle(screen.Width, screen.Height);
-        if (container is not null)
-        {
-            container.Transform.Position = startPosition;
-            if (IsVisible)
-            {
-                entrance = GatePopupMotion.Enter(container.Transform, Background, endPosition, PG_DELAY_FOR_BLOCK);
-            }
-        }
-
+        PlaceAndEnter();
         yield return null;
         SelectFirstButton();
     }

@@ -217,6 +217,11 @@ public sealed partial class EngineWagonPolicy : MachinePolicyBase
         {
             StoppedUnderTheBelt();
         }
+        else if (arrived && !filled && sandHill is not null)
+        {
+            // Its drive through the tunnel has taken the delivered load out of sight.
+            sandHill.Enabled = false;
+        }
     }
 
     protected override void Reset()
@@ -287,12 +292,8 @@ public sealed partial class EngineWagonPolicy : MachinePolicyBase
     /// <summary>Through the tunnel: the load is delivered and the line is free; the first trip sends the test train.</summary>
     private void Gone(SimpleSprite figure)
     {
+        // The wagon may still be in view here: its heap goes with it, when its drive out ends.
         filled = false;
-        if (sandHill is not null)
-        {
-            sandHill.Enabled = false;
-        }
-
         driver?.startSpecificAnimation(MachineDescription.DriverForward);
         StartRoutine(RailVehicle.Fade(figure, 1, 0));
         CameraZoom.Instance?.zoomOutIfCameraOwner(GameObject);

@@ -81,7 +81,7 @@ public sealed partial class TrainPolicy : MachinePolicyBase
 
     protected override bool StopEngineSoundAllowed => playStopEngineSound;
 
-    /// <summary>Sends the background train past, the other way from its last pass.</summary>
+    /// <summary>Sends the background train past, the other way from its last pass, its engine in front.</summary>
     public void MoveIn()
     {
         if (BackgroundTrain is not { } train)
@@ -90,8 +90,21 @@ public sealed partial class TrainPolicy : MachinePolicyBase
         }
 
         train.movingDistance = -train.movingDistance;
+        FaceTheWay(train, train.movingDistance.X);
         train.moveBy();
     }
+
+    /// <summary>The train's art faces right; it is turned about whenever it is to drive the other way.</summary>
+    private static void FaceTheWay(SimpleSprite train, float direction)
+    {
+        if (direction != 0 && FacesRight(train) != direction > 0)
+        {
+            train.flip();
+        }
+    }
+
+    private static bool FacesRight(SimpleSprite figure) =>
+        Vector3.Transform(Vector3.UnitX, figure.Transform.LocalRotation).X * figure.Transform.LocalScale.X > 0;
 
     /// <summary>
     /// Sends the test train in (the caller holds the railway for it), its sounds fading in. A test train that
@@ -256,6 +269,9 @@ public sealed partial class TrainPolicy : MachinePolicyBase
             }
 
             background.movingDistance = _initialMovingDistance;
+
+            // It waits facing the way its next pass goes.
+            FaceTheWay(background, -_initialMovingDistance.X);
             background.setSoundVolume(1);
         }
 

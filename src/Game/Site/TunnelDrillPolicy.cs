@@ -71,6 +71,13 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
 
     public DragMovingObject? moveObject;
 
+    /// <summary>
+    /// The drill's local x and whether it was driving at the end of the previous frame: a long frame can carry a
+    /// driving drill across the whole grind-in range, and what it crossed counts as well as where it stands.
+    /// </summary>
+    private float lastX;
+    private bool wasMoving;
+
     public override MachineDescription Description => Described;
 
     /// <summary>The drill has not come out on the far side yet.</summary>
@@ -87,6 +94,7 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
             _initialPosition = figure.Transform.Position;
             _initialMovingDistance = figure.movingDistance;
             moveObject ??= figure.GetComponent<DragMovingObject>();
+            lastX = figure.Transform.LocalPosition.X;
         }
 
         AchievementsManager.Instance?.addToAchievementsManager(Figure?.GameObject);
@@ -124,7 +132,11 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
 
         RailVehicle.KeepLeftBound(figure, leftBound, moveObject, ref outOfBounds);
         var x = figure.Transform.LocalPosition.X;
-        if (x >= IntoTheHillFrom && x <= IntoTheHillTo && !intoTheHill && !tunnelPassed)
+        var moving = figure.spriteIsMoving();
+        var from = moving || wasMoving ? lastX : x;
+        lastX = x;
+        wasMoving = moving;
+        if (Math.Min(from, x) <= IntoTheHillTo && Math.Max(from, x) >= IntoTheHillFrom && !intoTheHill && !tunnelPassed)
         {
             IntoTheHill(figure);
         }
@@ -154,6 +166,8 @@ public sealed partial class TunnelDrillPolicy : MachinePolicyBase
         }
 
         RailVehicle.PutBack(figure, _initialPosition, moveObject);
+        lastX = figure.Transform.LocalPosition.X;
+        wasMoving = false;
         figure.stopSound();
         figure.stopSecondarySound(MoveChannel);
         figure.stopSecondarySound(EngineChannel);

@@ -133,6 +133,61 @@ public sealed class AudioFadeTests : IDisposable
         Assert.Equal(0f, engineSound.Volume);
     }
 
+    private AudioSource FigureSound(float volume)
+    {
+        var truck = new GameObject("present_truck_sprite");
+        var engineSound = truck.AddComponent<AudioSource>();
+        engineSound.Clip = source.Clip;
+        engineSound.Loop = true;
+        engineSound.Volume = volume;
+        engineSound.Play();
+        return engineSound;
+    }
+
+    [Fact]
+    public void A_fade_out_with_the_sound_switch_off_never_raises_a_silent_figure_sound()
+    {
+        // An earlier fade left the engine loop playing silently; then a parent switched the sound off.
+        var engineSound = FigureSound(0f);
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.OFF);
+
+        var fade = runner.StartRoutine(GameSettings.fadeAudio(engineSound.GameObject, 1f, 1f, 0f));
+        var loudest = 0f;
+        for (var frame = 0; frame < 70 && fade.IsRunning; frame++)
+        {
+            engine.Step();
+            loudest = Math.Max(loudest, engineSound.Volume);
+        }
+
+        Assert.False(fade.IsRunning);
+        Assert.Equal(0f, loudest);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_sound_fading_in_stops_rising_while_a_parent_has_the_sound_switched_off(bool onAgain)
+    {
+        var engineSound = FigureSound(0f);
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
+        runner.StartRoutine(GameSettings.fadeAudio(engineSound.GameObject, 2f, 0f, 1f));
+        engine.Run(1);
+        var atTheSwitch = engineSound.Volume;
+        Assert.InRange(atTheSwitch, 0.45f, 0.55f);
+
+        Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.OFF);
+        engine.Run(0.5);
+        Assert.Equal(atTheSwitch, engineSound.Volume);
+
+        if (onAgain)
+        {
+            Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
+        }
+
+        engine.Run(1);
+        Assert.Equal(onAgain ? 1f : atTheSwitch, engineSound.Volume, 5);
+    }
+
     [Fact]
     public void The_music_fades_in_with_the_sound_switch_off()
     {

@@ -1,3 +1,4 @@
+using Mibo.Game.Scene;
 using Mibo.Game.Site;
 
 namespace Mibo.Game.Tests.Site;
@@ -63,11 +64,7 @@ public sealed class EngineCycleTests : IDisposable
     [MemberData(nameof(All))]
     public void When_the_start_ends_the_idle_loop_runs_on_its_track_with_its_sound_and_the_light_is_on(string policy)
     {
-        site.Load(policy);
-        var m = SiteRig.Of(policy);
-        var figure = site.Figure(policy);
-        var machine = site.Policy(policy);
-        machine.engineStarted = false;
+        var (m, figure, _) = EngineOff(policy);
 
         site.Tap(policy);
         Assert.Equal(m.StartEngineSound, figure.audioSource!.Clip!.Name);
@@ -100,11 +97,7 @@ public sealed class EngineCycleTests : IDisposable
     [MemberData(nameof(All))]
     public void An_engine_stopped_while_it_starts_stays_off_when_the_start_ends(string policy)
     {
-        site.Load(policy);
-        var m = SiteRig.Of(policy);
-        var figure = site.Figure(policy);
-        var machine = site.Policy(policy);
-        machine.engineStarted = false;
+        var (m, figure, machine) = EngineOff(policy);
 
         site.Tap(policy);
         machine.StopEngine();
@@ -119,27 +112,16 @@ public sealed class EngineCycleTests : IDisposable
     [MemberData(nameof(All))]
     public void Stopping_ends_the_engine_tracks_puts_the_driver_back_and_plays_the_stop_sound_in_place_of_the_idle(string policy)
     {
-        site.Load(policy);
-        var m = SiteRig.Of(policy);
-        var figure = site.Figure(policy);
-        var machine = site.Policy(policy);
-        machine.engineStarted = false;
-        site.Tap(policy);
-        site.RunStart();
+        var (m, figure, machine) = EngineRunning(policy);
 
         machine.StopEngine();
         site.Figures.Step();
 
         Assert.False(machine.engineStarted);
-        Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
-        Assert.False(figure.isSoundPlaying());
+        AssertEngineTracksEndedAndDriverBack(policy, m, figure);
         var engine = site.Channel(policy, MachinePolicyBase.EngineChannel);
         Assert.Equal(m.StopEngineSound, engine.Clip!.Name);
         Assert.False(engine.Loop);
-        if (site.Driver(policy) is { } driver)
-        {
-            Assert.Equal(m.DriverSetup, driver.currentAnimationID(0));
-        }
     }
 
     [Theory]
@@ -190,13 +172,7 @@ public sealed class EngineCycleTests : IDisposable
     [MemberData(nameof(AllButTheLoadedDumper))]
     public void Reset_ends_the_engine_wherever_it_is(string policy)
     {
-        site.Load(policy);
-        var m = SiteRig.Of(policy);
-        var figure = site.Figure(policy);
-        var machine = site.Policy(policy);
-        machine.engineStarted = false;
-        site.Tap(policy);
-        site.RunStart();
+        var (m, figure, machine) = EngineRunning(policy);
 
         site.Reset(m.Figure);
 
@@ -209,17 +185,12 @@ public sealed class EngineCycleTests : IDisposable
             return;
         }
 
-        Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
         foreach (var channel in new[] { MachinePolicyBase.MoveChannel, MachinePolicyBase.EngineChannel, MachinePolicyBase.WorkChannel })
         {
             Assert.False(site.Channel(policy, channel).IsPlaying);
         }
 
-        Assert.False(figure.isSoundPlaying());
-        if (site.Driver(policy) is { } driver)
-        {
-            Assert.Equal(m.DriverSetup, driver.currentAnimationID(0));
-        }
+        AssertEngineTracksEndedAndDriverBack(policy, m, figure);
 
         // Off after a reset: the next tap starts the engine afresh.
         site.Tap(policy);
@@ -249,6 +220,35 @@ public sealed class EngineCycleTests : IDisposable
         Assert.Equal(string.Empty, site.Driver(nameof(DrillPolicy))!.specificIdleLoopAnimation);
         Assert.True(site.Policy<DumperPolicy>().engineStarted);
         Assert.False(site.Policy<WheelLoaderPolicy>().engineStarted);
+    }
+
+    /// <summary>The machine loaded alone, its engine switched off.</summary>
+    private (MachineDescription M, SimpleSprite Figure, MachinePolicyBase Machine) EngineOff(string policy)
+    {
+        site.Load(policy);
+        var machine = site.Policy(policy);
+        machine.engineStarted = false;
+        return (SiteRig.Of(policy), site.Figure(policy), machine);
+    }
+
+    /// <summary>The machine loaded alone and started by a tap, its start played through.</summary>
+    private (MachineDescription M, SimpleSprite Figure, MachinePolicyBase Machine) EngineRunning(string policy)
+    {
+        var started = EngineOff(policy);
+        site.Tap(policy);
+        site.RunStart();
+        return started;
+    }
+
+    /// <summary>The engine's tracks are empty, the figure's sound has ended and the driver sits as set up.</summary>
+    private void AssertEngineTracksEndedAndDriverBack(string policy, MachineDescription m, SimpleSprite figure)
+    {
+        Assert.All(m.StopTracks, t => Assert.Equal(string.Empty, figure.currentAnimationID(t)));
+        Assert.False(figure.isSoundPlaying());
+        if (site.Driver(policy) is { } driver)
+        {
+            Assert.Equal(m.DriverSetup, driver.currentAnimationID(0));
+        }
     }
 
     private static IEnumerable<string> Names(Func<MachineDescription, bool> which) =>

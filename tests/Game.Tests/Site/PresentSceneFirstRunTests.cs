@@ -4,29 +4,21 @@ using Mibo.Engine.Physics;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
 /// <summary>The construction scene opened straight away on a first run, with nothing stored yet.</summary>
 public sealed class PresentSceneFirstRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-present-first-run-").FullName;
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => shipped.Dispose();
 
     [Fact]
     public void The_scene_switches_the_sounds_on_and_a_tapped_machine_plays_its_start_sound()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 3,
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        using var host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
+        var host = shipped.Host;
         host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
         host.RunFor(1);
         // The white start-up cover takes every tap while it is up.

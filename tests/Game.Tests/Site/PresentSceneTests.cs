@@ -4,29 +4,20 @@ using Mibo.Engine.Hosting;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
 /// <summary>The engine cycle in the shipped construction scene, run in the headless host on its deterministic clock.</summary>
 public sealed class PresentSceneTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-present-scene-").FullName;
+    // Half the frames of the window: the whole scene is large, and the cycle keeps to game time.
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 30.0, seed: 5);
     private readonly HeadlessHost host;
 
     public PresentSceneTests()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 5,
-
-            // Half the frames of the window: the whole scene is large, and the cycle keeps to game time.
-            FrameTime = 1.0 / 30.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        host = new HeadlessHost(options);
-        host.Runtime.MakeCurrent();
+        host = shipped.Host;
 
         // The start scene's music object has switched the sounds on by the time a child comes here.
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
@@ -36,11 +27,7 @@ public sealed class PresentSceneTests : IDisposable
         Assert.True(host.RunUntil(() => !SceneAnimationsLoader.coverTakesTouches()));
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     private static T Policy<T>(string objectName)
         where T : Component => GameObject.Find(objectName)!.GetComponent<T>()!;

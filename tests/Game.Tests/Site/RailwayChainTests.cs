@@ -49,7 +49,8 @@ public sealed class RailwayChainTests : IDisposable
         Assert.Equal(RailwayUser.EngineWagon, OccupyLocations.RailwayHolder);
         site.WagonGone();
         Assert.Equal(2, site.TunnelDrillStars);
-        Assert.False(site.Wagon.sandHill!.Enabled);
+        Assert.False(site.Wagon.filled);
+        Assert.True(site.Wagon.sandHill!.Enabled && site.WagonFigure.spriteIsMoving(), "the load rides on out of sight with the wagon");
         Assert.True(site.Wagon.testTrainPassed);
         Assert.Equal(RailwayUser.TestTrain, OccupyLocations.RailwayHolder);
         Assert.True(site.TestTrain.spriteIsMoving());

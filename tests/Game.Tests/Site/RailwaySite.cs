@@ -8,6 +8,7 @@ using Mibo.Engine.Physics;
 using Mibo.Game.Foundation;
 using Mibo.Game.Scene;
 using Mibo.Game.Site;
+using Mibo.Game.Tests.Support;
 
 namespace Mibo.Game.Tests.Site;
 
@@ -18,20 +19,11 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 internal sealed class RailwaySite : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("mibo-railway-").FullName;
+    private readonly ShippedGameHost shipped = new(frameTime: 1.0 / 15.0, seed: 7);
 
     public RailwaySite()
     {
-        var options = new HostOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            DataDir = Path.Combine(folder, "data"),
-            Seed = 7,
-            FrameTime = 1.0 / 15.0,
-        };
-        options.GameAssemblies.Add(GameAssembly.Assembly);
-        Host = new HeadlessHost(options);
-        Host.Runtime.MakeCurrent();
+        Host = shipped.Host;
         Preferences.SetString(GameSettings.IS_SOUND_ON, GameSettings.ON);
         Host.Runtime.Scenes.LoadScene(SiteObjects.SceneName);
 
@@ -68,11 +60,7 @@ internal sealed class RailwaySite : IDisposable
 
     public static float X(SimpleSprite figure) => figure.Transform.Position.X;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shipped.Dispose();
 
     /// <summary>A finger tap on the middle of the figure's collider, as a child taps it.</summary>
     public void Tap(string objectName)

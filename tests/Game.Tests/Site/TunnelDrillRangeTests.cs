@@ -83,4 +83,38 @@ public sealed class TunnelDrillRangeTests : IDisposable
         StandAt(2.5f);
         Assert.Equal(1, AchievementsManager.Instance!.earnedStarsFor(SiteObjects.TunnelDrill));
     }
+
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(0.2f, false)]
+    public void One_long_frame_that_carries_the_driving_drill_across_the_grind_in_range_still_takes_it_into_the_hill(float speed, bool grinds)
+    {
+        StandAt(-0.2f);
+        figure.movingSpeed = speed;
+        site.DriveBegins(nameof(TunnelDrillPolicy));
+        Assert.True(figure.Transform.LocalPosition.X < TunnelDrillPolicy.IntoTheHillFrom);
+
+        // The engine's longest frame, a third of a second: at 1.5 a second the drill jumps the whole range.
+        site.Figures.Step(1, 1.0 / 3.0);
+
+        Assert.Equal(grinds, drill.intoTheHill);
+        Assert.Equal(grinds, figure.Transform.LocalPosition.X > TunnelDrillPolicy.IntoTheHillTo);
+    }
+
+    [Fact]
+    public void A_reset_while_the_drill_drives_beyond_the_hill_is_no_passage_through_the_grind_in_range()
+    {
+        StandAt(0);
+        figure.stopMoveAnimation();
+        StandAt(2.5f);
+        StandAt(4.5f);
+        site.DriveBegins(nameof(TunnelDrillPolicy));
+        Assert.True(drill.arrived && figure.spriteIsMoving());
+
+        site.Reset(SiteObjects.TunnelDrill);
+        site.Figures.Step(2);
+
+        Assert.False(drill.intoTheHill || drill.tunnelPassed || drill.arrived);
+        Assert.True(figure.Transform.LocalPosition.X < TunnelDrillPolicy.IntoTheHillFrom);
+    }
 }

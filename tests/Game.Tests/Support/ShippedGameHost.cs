@@ -9,13 +9,14 @@ internal sealed class ShippedGameHost : IDisposable
 
     /// <param name="frameTime">The frame time of the deterministic clock; the window's 1/60 s unless a test runs a large scene at fewer frames.</param>
     /// <param name="width">The screen's width in pixels at its height of 720: wider than 1280 is a wide screen.</param>
-    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0, int width = 1280)
+    /// <param name="seed">The seed of the engine's random numbers.</param>
+    public ShippedGameHost(bool withTestComponents = false, double frameTime = 1.0 / 60.0, int width = 1280, int seed = 3)
     {
         var options = new HostOptions
         {
             ResourceRoot = GameTestEngine.ShippedResources,
             DataDir = Path.Combine(folder, "data"),
-            Seed = 3,
+            Seed = seed,
             FrameTime = frameTime,
             Width = width,
         };

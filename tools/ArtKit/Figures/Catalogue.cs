@@ -19,7 +19,12 @@ internal static class Catalogue
         .. AmbientFigures.All,
     ];
 
+    /// <summary>The figures of the interface, drawn over the scene: they live in a folder of their own.</summary>
+    public static IReadOnlyList<Func<Rig>> Interface { get; } = [Glove.Build];
+
     /// <summary>Each figure's file name and text.</summary>
     public static IEnumerable<(string File, string Json)> Files() =>
-        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson())).Concat(StartFigures.Files());
+        All.Select(build => build()).Select(rig => ($"{rig.Name}.json", rig.ToJson()))
+            .Concat(StartFigures.Files())
+            .Concat(Interface.Select(build => build()).Select(rig => ($"Interface/{rig.Name}.json", rig.ToJson())));
 }

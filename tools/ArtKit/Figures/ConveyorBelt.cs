@@ -18,6 +18,10 @@ internal static class ConveyorBelt
     private const float ActionTime = 2.4f;
     private const int Lumps = 4;
 
+    /// <summary>How far a lump falls from the belt's top end onto the wagon's rim, and the room between the lumps there.</summary>
+    private const float LumpDrop = 0.5f;
+    private const float LumpSpacing = 0.16f;
+
     public static Rig BuildBack()
     {
         var rig = Frame(Back);
@@ -90,16 +94,23 @@ internal static class ConveyorBelt
             action.Spin(cap, 3f * ActionTime);
         }
 
-        // Each lump rides up the belt and drops off the top into the wagon, one after the other.
+        // Each lump rides up the belt and drops off the top into the wagon, one after the other, and lies there
+        // until the run ends, when the wagon's heap takes the lumps' place in the same frame.
+        // Straight down and to the left on the screen, in the sloping belt's own axes.
         var (dx, dy) = (-MathF.Sin(Slope * MathF.PI / 180), -MathF.Cos(Slope * MathF.PI / 180));
+        var (lx, ly) = (-MathF.Cos(Slope * MathF.PI / 180), MathF.Sin(Slope * MathF.PI / 180));
         for (var i = 0; i < Lumps; i++)
         {
             var lump = $"sand_{i + 1}";
             var t0 = i * 0.25f;
             var t1 = t0 + 1.15f;
             var (ox, oy) = (Length + 0.1f, 0.05f);
-            action.Translate(lump, "linear", (0, 0, 0), (t0, 0, 0), (t1, Length - 0.2f, 0), (t1 + 0.1f, ox, oy), (t1 + 0.4f, ox + dx, oy + dy), (ActionTime, ox + dx, oy + dy))
-                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"), (t1 + 0.4f, "#FFFFFF00"));
+
+            // The lumps land side by side on the tub's rim, where the heap will lie.
+            var spread = (i - ((Lumps - 1) / 2f)) * LumpSpacing;
+            var (fx, fy) = (ox + (dx * LumpDrop) + (lx * spread), oy + (dy * LumpDrop) + (ly * spread));
+            action.Translate(lump, "linear", (0, 0, 0), (t0, 0, 0), (t1, Length - 0.2f, 0), (t1 + 0.1f, ox, oy), (t1 + 0.4f, fx, fy), (ActionTime, fx, fy))
+                .Color(lump, "stepped", (0, "#FFFFFF00"), (t0, "#FFFFFFFF"));
         }
 
         rig.Animation($"{Front}_idle_loop", 2f)

@@ -39,27 +39,23 @@ public static class WebViewPolicy
             return true;
         }
 
-        if (Parse(url) is not { } uri)
-        {
-            reason = "it is not a whole address";
-            return false;
-        }
+        return IsHttpsLinkTo(Parse(url), uri =>
+            view.ExternalHosts.Contains(uri.IdnHost, StringComparer.OrdinalIgnoreCase) ||
+            origins.Any(o => o.Scheme == Uri.UriSchemeHttps && SameOrigin(o, uri)), out reason);
+    }
 
-        if (uri.Scheme != Uri.UriSchemeHttps)
-        {
-            reason = "only https addresses and the store's leave the game";
-            return false;
-        }
-
-        if (!view.ExternalHosts.Contains(uri.IdnHost, StringComparer.OrdinalIgnoreCase) &&
-            !origins.Any(o => o.Scheme == Uri.UriSchemeHttps && SameOrigin(o, uri)))
-        {
-            reason = $"the host \"{uri.IdnHost}\" is not one the game may open";
-            return false;
-        }
-
-        reason = string.Empty;
-        return true;
+    /// <summary>
+    /// The check every https link that leaves the game passes: a parsed address (none when it did not parse),
+    /// https, and a host the caller allows; when not, why.
+    /// </summary>
+    public static bool IsHttpsLinkTo(Uri? uri, Func<Uri, bool> allowed, out string reason)
+    {
+        ArgumentNullException.ThrowIfNull(allowed);
+        reason = uri is null ? "it is not a whole address"
+            : uri.Scheme != Uri.UriSchemeHttps ? "only https addresses and the store's leave the game"
+            : !allowed(uri) ? $"the host \"{uri.IdnHost}\" is not one the game may open"
+            : string.Empty;
+        return reason.Length == 0;
     }
 
     /// <summary>"market://details?id=PACKAGE" with a plain package name, and nothing else.</summary>
