@@ -22,9 +22,10 @@ internal sealed class Painting(FigureKit kit)
     /// <summary>The mixer's colours, in the order of its table: black, orange, green, yellow, violet, red, blue, white.</summary>
     public static readonly string[] Tints = ["#32323C", "#FF8C00", "#3CB43C", "#FFDC00", "#9646C8", "#E62828", "#286EE6", "#FFFFFF"];
 
-    // The house front (280 × 300 pixels at 290 a unit) stands at the left end of the middle band behind the
-    // painters, at the back of the loader's pick-up site: the loader drives in front of it on its way out.
-    private const double WallX = -5.3;
+    // The house front (280 × 300 pixels at 290 a unit) stands at the back of the loader's pick-up site, behind
+    // its loose stones and the painters, where a zoom onto the paintress frames it (a zoom's middle keeps within
+    // 2.55 of the site's middle on a 16:9 screen): only a loader driven right up to the pile stands before its left edge.
+    private const double WallX = -1.1;
     private const double WallWidth = 280 / 290.0;
     private const double WallHeight = 300 / 290.0;
     private const double WallGround = MiddleY + 0.2;
@@ -87,9 +88,9 @@ internal sealed class Painting(FigureKit kit)
 
     /// <summary>The bucket on the ground beside the painter; the scene shows it black, the mixer's start makes it red.</summary>
     private static SceneObject Bucket(SceneObject mixer) =>
-        new SceneObject("present_paint_bucket").At(Workers.PainterX + 0.58, YardY + 0.08).With(
+        new SceneObject("present_paint_bucket").At(Workers.PainterX + 0.3, YardY - 0.22).With(
             new SceneComponent("ToolkitSprite").Set("collection", "PaintBuckets").Set("spriteName", "painter-bucket_black").Set("scale", new Vec2(0.5, 0.5))
-                .Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, YardY, 4).Order),
+                .Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, YardY - 0.3, 4).Order),
             new SceneComponent("ColorBucket").Set("colorSwitch", mixer));
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Mibo.Tools.SiteKit.Site;
 /// Where the site's areas lie. The game's camera shows about 12.1 × 6.8 units on a wide screen (orthographic
 /// size 3.4) and lets a zoom travel 3.4 units sideways and 1.95 up or down, so the whole site is laid out in
 /// that view: the sky on top, the hill with its tunnel and the railway at the back; in the middle, from left
-/// to right, the painting corner and the roofers' hut behind the wheel loader's pick-up site, the pit, the dump
+/// to right, the wheel loader's pick-up site with the roofers' hut and the painters' house front at its back, the pit, the dump
 /// site and, at the right end a little in front of it, the house-building spot with the crane; the yard with the
 /// lunch table in front of them, the trucks' lane along the yard's front, and the road along the front. The
 /// machines that come to the dump site come in from beyond the right edge, the loader's way out of its pick-up
