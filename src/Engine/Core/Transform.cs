@@ -294,6 +294,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the local position and rotation together, so the pose is marked changed once.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     internal void DetachChild(Transform child) => children.Remove(child);
 
     internal void DetachFromParentForDestroy()
@@ -338,8 +346,19 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotation, then translation, composed in place: the rows of the rotation scaled, the
+        // translation as the last row (what multiplying the three matrices gives, without the multiplications).
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
         if (Parent is null)
         {
             world = local;

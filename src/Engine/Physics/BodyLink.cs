@@ -21,7 +21,17 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
 
     public Rigidbody2D? Rigidbody { get; } = rigidbody;
 
-    public RigidbodyType2D Type => Rigidbody?.BodyType ?? RigidbodyType2D.Static;
+    /// <summary>The body's kind, kept here for the step (see <see cref="PhysicsSystem.ChangeType"/>).</summary>
+    public RigidbodyType2D Type { get; private set; } = rigidbody?.BodyType ?? RigidbodyType2D.Static;
+
+    /// <summary>The rigid body's frozen axes, kept here for the step.</summary>
+    public RigidbodyConstraints2D Constraints { get; set; }
+
+    /// <summary>
+    /// The transform's world versions just before and just after the step last wrote the body's pose to it: a
+    /// collider on a root body's own object that was current before the write is still current after it.
+    /// </summary>
+    public (long Before, long After) Written { get; set; } = (-1, -1);
 
     public List<Collider2D> Colliders { get; } = [];
 
@@ -39,6 +49,16 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     /// <summary>The body's pose and the transform's world version when the two were last found to agree.</summary>
     public (nkast.Aether.Physics2D.Common.Vector2 Position, float Angle, long Version) Agreed { get; set; } = (default, float.NaN, -1);
 
+    /// <summary>
+    /// The pose the transform showed when the two last agreed, and the rotation and angle the turns written since
+    /// start from. Valid while the transform's world version is still <see cref="Agreed"/>'s.
+    /// </summary>
+    public Pose2D Shown { get; set; }
+
+    public Quaternion BaseRotation { get; set; }
+
+    public float BaseAngle { get; set; }
+
     // Per step.
     public Pose2D? FollowTarget { get; set; }
 
@@ -51,6 +71,8 @@ internal sealed class BodyLink(Body body, Transform owner, Rigidbody2D? rigidbod
     public bool WriteBack { get; set; }
 
     public nkast.Aether.Physics2D.Common.Vector2 PreStepPosition { get; set; }
+
+    public void TakeType() => Type = Rigidbody?.BodyType ?? RigidbodyType2D.Static;
 
     /// <summary>Notes the transform as it stands, so that a later change by code can be seen.</summary>
     public void Remember()

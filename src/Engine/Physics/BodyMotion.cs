@@ -29,7 +29,9 @@ internal static class BodyMotion
                 {
                     if (!pose.Near(BodyPose(body)))
                     {
+                        // Put somewhere else by code, it goes on from there: a sleeping body would hang where it was put.
                         body.SetTransform(pose.Position.ToAether(), pose.Angle);
+                        body.Awake = true;
                     }
 
                     link.Remember();
@@ -146,11 +148,10 @@ internal static class BodyMotion
         body.Awake = true;
     }
 
-    public static void AfterStep(List<Rigidbody2D> bodies)
+    public static void AfterStep(List<BodyLink> links)
     {
-        foreach (var rb in bodies)
+        foreach (var link in links)
         {
-            var link = rb.Link!;
             var body = link.Body;
             if (link.VelocityOverridden)
             {
@@ -158,9 +159,9 @@ internal static class BodyMotion
                 body.AngularVelocity = link.SavedAngularVelocity;
             }
 
-            if ((rb.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
+            if ((link.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
-                HoldFrozenAxes(rb.Constraints, link);
+                HoldFrozenAxes(link.Constraints, link);
             }
 
             if (link.FollowTarget is { } target)
@@ -175,18 +176,56 @@ internal static class BodyMotion
             }
             else if (link.WriteBack && !StillAgrees(link))
             {
-                var shown = Pose2D.Of(link.Owner);
-                if (!BodyPose(body).Near(shown))
-                {
-                    var before = link.Owner.WorldVersion;
-                    WriteToTransform(link, shown);
-                    link.Remember();
-                    KeepCollidersCurrent(link, before);
-                }
-
-                link.Agreed = (body.Position, body.Rotation, link.Owner.WorldVersion);
+                WriteBack(link);
             }
         }
+    }
+
+    /// <summary>
+    /// Puts the body's new pose on its transform. A root transform that nobody else moved since the last write shows
+    /// the pose written then, so the turn is taken from the rotation and angle noted at the last full look instead of
+    /// being measured from the transform again.
+    /// </summary>
+    private static void WriteBack(BodyLink link)
+    {
+        var body = link.Body;
+        var owner = link.Owner;
+        var before = owner.WorldVersion;
+        var pose = BodyPose(body);
+        if (before == link.Agreed.Version && owner.Parent is null)
+        {
+            if (!pose.Near(link.Shown))
+            {
+                var (sin, cos) = MathF.SinCos(0.5f * (pose.Angle - link.BaseAngle));
+                if (cos < 0)
+                {
+                    // The same turn, kept within half a revolution either way.
+                    (sin, cos) = (-sin, -cos);
+                }
+
+                var turn = new Quaternion(0, 0, sin, cos);
+                owner.SetLocalPose(new Vector3(pose.Position, owner.LocalPosition.Z), turn * link.BaseRotation);
+                link.Remember();
+                link.Written = (before, owner.WorldVersion);
+                link.Shown = pose;
+            }
+        }
+        else
+        {
+            var shown = Pose2D.Of(owner);
+            (link.BaseRotation, link.BaseAngle) = (owner.Rotation, shown.Angle);
+            if (!pose.Near(shown))
+            {
+                WriteToTransform(link, shown);
+                link.Remember();
+                link.Written = (before, owner.WorldVersion);
+                shown = pose;
+            }
+
+            link.Shown = shown;
+        }
+
+        link.Agreed = (body.Position, body.Rotation, owner.WorldVersion);
     }
 
     /// <summary>Whether neither the body nor the transform moved since they were last found to agree (a resting body).</summary>
@@ -233,30 +272,4 @@ internal static class BodyMotion
         }
     }
 
-    /// <summary>
-    /// A root object carried by its own body keeps its colliders' shapes where they were on the body: a shift and a
-    /// turn about z leave the object's space as it was in the body's frame. Colliders on that object that were current
-    /// before the write are marked current after it, so the next step does not look at them again. Any other
-    /// collider (on a child, or under a parent whose scale or turn could skew the shape) is looked at as usual.
-    /// </summary>
-    private static void KeepCollidersCurrent(BodyLink link, long before)
-    {
-        var owner = link.Owner;
-        if (owner.Parent is not null)
-        {
-            return;
-        }
-
-        var was = (before, before);
-        var version = owner.WorldVersion;
-        var colliders = link.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.SyncedAt == was && c.BuiltVersion == c.ShapeVersion && c.Transform == owner)
-            {
-                c.SyncedAt = (version, version);
-            }
-        }
-    }
 }

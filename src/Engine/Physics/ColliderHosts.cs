@@ -98,13 +98,35 @@ internal sealed class ColliderHosts(PhysicsWorld world, Action<string> reportErr
     /// </summary>
     public void Sync(Collider2D c)
     {
-        if (c.Host is { } current && c.BuiltVersion == c.ShapeVersion && c.SyncedAt == (c.Transform.WorldVersion, current.Owner.WorldVersion))
+        if (c.Host is { } current && c.BuiltVersion == c.ShapeVersion)
         {
-            return;
+            var now = (c.Transform.WorldVersion, current.Owner.WorldVersion);
+            if (c.SyncedAt == now)
+            {
+                return;
+            }
+
+            if (CarriedAlong(c, current, now))
+            {
+                c.SyncedAt = now;
+                return;
+            }
         }
 
         Attach(c);
         c.SyncedAt = c.Host is { } host ? (c.Transform.WorldVersion, host.Owner.WorldVersion) : (-1, -1);
+    }
+
+    /// <summary>
+    /// Whether the collider sits on its root body's own object and was current when the step wrote the body's pose
+    /// to it, with nothing changed since: a shift and a turn about z leave the object's space as it was in the body's
+    /// frame, so its shapes are still where they belong. Any other collider (on a child, or under a parent whose scale
+    /// or turn could skew the shape) is looked at as usual.
+    /// </summary>
+    private static bool CarriedAlong(Collider2D c, BodyLink host, (long Own, long Host) now)
+    {
+        var (before, after) = host.Written;
+        return c.Transform == host.Owner && host.Owner.Parent is null && now == (after, after) && c.SyncedAt == (before, before);
     }
 
     /// <summary>Rebuilds the collider's fixtures when its settings or its place on the body changed; true when it did.</summary>

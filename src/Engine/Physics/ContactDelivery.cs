@@ -5,27 +5,44 @@ namespace Mibo.Engine.Physics;
 /// <summary>Turns the tracker's changes into contact hooks: for each pair, the older collider's side first.</summary>
 internal static class ContactDelivery
 {
-    public static void Deliver(Runtime runtime, IReadOnlyList<(ContactEventKind Kind, TouchingPair Pair)> events)
+    /// <summary>The step's exits, then its enters, then its stays.</summary>
+    public static void Deliver(Runtime runtime, ContactTracker tracker)
     {
-        foreach (var (kind, pair) in events)
+        foreach (var pair in tracker.Exited)
         {
-            if (pair.IsTrigger)
-            {
-                if (TriggerHeard(kind, pair.A, pair.BodyA))
-                {
-                    Trigger(runtime, kind, pair.A, pair.BodyA, pair.B);
-                }
+            Deliver(runtime, ContactEventKind.Exit, pair, tracker.Look);
+        }
 
-                if (TriggerHeard(kind, pair.B, pair.BodyB))
-                {
-                    Trigger(runtime, kind, pair.B, pair.BodyB, pair.A);
-                }
-            }
-            else if (kind == ContactEventKind.Exit || !pair.KnownUnheard)
+        foreach (var pair in tracker.Entered)
+        {
+            Deliver(runtime, ContactEventKind.Enter, pair, tracker.Look);
+        }
+
+        var touching = tracker.Touching;
+        for (var i = 0; i < tracker.StayCount; i++)
+        {
+            Deliver(runtime, ContactEventKind.Stay, touching[i], tracker.Look);
+        }
+    }
+
+    private static void Deliver(Runtime runtime, ContactEventKind kind, TouchingPair pair, long look)
+    {
+        if (pair.IsTrigger)
+        {
+            if (TriggerHeard(kind, pair.A, pair.BodyA))
             {
-                Collision(runtime, kind, pair, fromA: true);
-                Collision(runtime, kind, pair, fromA: false);
+                Trigger(runtime, kind, pair.A, pair.BodyA, pair.B);
             }
+
+            if (TriggerHeard(kind, pair.B, pair.BodyB))
+            {
+                Trigger(runtime, kind, pair.B, pair.BodyB, pair.A);
+            }
+        }
+        else if (kind == ContactEventKind.Exit || !pair.KnownUnheard)
+        {
+            Collision(runtime, kind, pair, fromA: true, look);
+            Collision(runtime, kind, pair, fromA: false, look);
         }
     }
 
@@ -52,7 +69,7 @@ internal static class ContactDelivery
         }
     }
 
-    private static void Collision(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA)
+    private static void Collision(Runtime runtime, ContactEventKind kind, TouchingPair pair, bool fromA, long look)
     {
         var own = fromA ? pair.A : pair.B;
         var body = fromA ? pair.BodyA : pair.BodyB;
@@ -69,7 +86,9 @@ internal static class ContactDelivery
 
         if (kind != ContactEventKind.Exit)
         {
-            pair.GatherPoints();
+            // A pair first heard in this step's hooks (a listener just added) takes them now.
+            pair.GatherPoints(look);
+            pair.TakeVelocities(look);
         }
 
         Send(runtime, kind, pair, fromA);

@@ -31,18 +31,23 @@ public sealed class PhysicsSystem : EngineSystem
     public const float KinematicJumpDistance = 1f;
 
     private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<BodyLink> links = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<HingeJoint2D> joints = [];
     private readonly List<Collider2D> hits = [];
-    private readonly ContactTracker tracker = new();
+    private readonly ContactTracker tracker;
     private readonly PointerDispatcher pointers = new();
     private readonly ColliderHosts hosts;
+    private readonly PreSolveDelegate preSolve;
+    private readonly Func<Collider2D, Collider2D, bool> shouldTouch;
     private Body? worldAnchor;
 
     public PhysicsSystem()
     {
         World = new PhysicsWorld(new AVector2(0, -9.81f));
-        World.ContactManager.PreSolve = SwitchOffUnwantedContact;
+        preSolve = SwitchOffUnwantedContact;
+        tracker = new ContactTracker(World);
+        shouldTouch = ShouldTouch;
         hosts = new ColliderHosts(World, message => Runtime.Log.Error(message));
     }
 
@@ -92,13 +97,16 @@ public sealed class PhysicsSystem : EngineSystem
         var dt = Runtime.Time.FixedDeltaTime;
         Sync();
         BodyMotion.BeforeStep(bodies, World.Gravity, dt);
+        // The filter is asked about every touching contact in the step: left out while nothing is kept apart.
+        World.ContactManager.PreSolve = AllTouch ? null : preSolve;
         World.Step(dt);
-        BodyMotion.AfterStep(bodies);
+        BodyMotion.AfterStep(links);
     }
 
     protected internal override void OnAfterPhysicsStep()
     {
-        ContactDelivery.Deliver(Runtime, tracker.Update(World, ShouldTouch));
+        tracker.Update(AllTouch ? null : shouldTouch);
+        ContactDelivery.Deliver(Runtime, tracker);
         tracker.Release();
     }
 
@@ -119,6 +127,7 @@ public sealed class PhysicsSystem : EngineSystem
         rb.Link = link;
         rb.ApplySettings();
         bodies.Add(rb);
+        links.Add(link);
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
         {
             if (c.IsRegistered)
@@ -157,6 +166,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.Remove(link.Body);
         rb.Link = null;
         bodies.Remove(rb);
+        links.Remove(link);
         // They may belong to a body further up now, or become static.
         foreach (var c in hosted)
         {
@@ -224,6 +234,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void ChangeType(BodyLink link)
     {
         var body = link.Body;
+        link.TakeType();
         var type = link.Type;
         body.BodyType = Rigidbody2D.ToLibrary(type);
         if (type != RigidbodyType2D.Dynamic)
@@ -251,6 +262,12 @@ public sealed class PhysicsSystem : EngineSystem
 
         var pose = Pose2D.Of(link.Owner);
         link.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
+        if (link.Type != RigidbodyType2D.Static)
+        {
+            // A sleeping body put somewhere else would hang where it was put.
+            link.Body.Awake = true;
+        }
+
         link.Remember();
         link.FollowTarget = null;
     }
@@ -296,7 +313,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SwitchOffUnwantedContact(Contact contact, ref Manifold manifold)
     {
-        if (!AllTouch && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ShouldTouch(a, b))
         {
             contact.Enabled = false;
         }

@@ -304,6 +304,7 @@ public sealed class Rigidbody2D : Component
         }
 
         var body = link.Body;
+        link.Constraints = constraints;
         body.LinearDamping = linearDrag;
         body.AngularDamping = angularDrag;
         body.SleepingAllowed = canSleep;

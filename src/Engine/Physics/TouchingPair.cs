@@ -1,99 +1,107 @@
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Mibo.Engine.Physics;
 
-/// <summary>Two colliders that touched after a step, the older one (smaller id) as <see cref="A"/>.</summary>
+/// <summary>
+/// Two colliders whose shapes touch in the library, the older one (smaller id) as <see cref="A"/>, with the
+/// library's touching contacts between them (one for each pair of their shapes that touch).
+/// </summary>
 internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
 {
-    public Collider2D A { get; } = a;
+    public Collider2D A { get; private set; } = a;
 
-    public Collider2D B { get; } = b;
+    public Collider2D B { get; private set; } = b;
 
-    public bool IsTrigger { get; } = isTrigger;
+    public bool IsTrigger { get; private set; } = isTrigger;
 
     public Rigidbody2D? BodyA { get; set; }
 
     public Rigidbody2D? BodyB { get; set; }
 
+    /// <summary>The library's contacts of the two that touch now, in the order they began.</summary>
+    public List<Contact> Contacts { get; } = [];
+
+    /// <summary>Whether the pair counts as touching since the last look after a step (what its hooks were told).</summary>
+    public bool Reported { get; set; }
+
+    /// <summary>Whether the library began or ended a contact of the pair since the last look.</summary>
+    public bool Changed { get; set; }
+
+    /// <summary>The pair's place in the tracker's list of pairs with touching contacts, or -1.</summary>
+    public int LiveIndex { get; set; } = -1;
+
     /// <summary>Contact points in the world, with the normal pointing from A to B.</summary>
     public List<(Vector2 Point, Vector2 Normal)> Points { get; } = [];
 
-    /// <summary>Whether <see cref="Points"/> holds this step's points; they are worked out only for pairs someone hears.</summary>
-    public bool PointsGathered { get; private set; }
+    /// <summary>The look after a step whose points <see cref="Points"/> holds; they are worked out only for pairs someone hears.</summary>
+    private long pointsAt = -1;
 
-    private Contact? source;
-    private Fixture? sourceA;
-    private Fixture? sourceB;
-    private bool swapped;
+    private long velocitiesAt = -1;
 
-    /// <summary>Notes this step's contact of the pair, for points worked out later.</summary>
-    public void Touching(Contact contact, bool colliderASwapped)
+    /// <summary>Works out the points from the pair's contacts, once for each look after a step.</summary>
+    public void GatherPoints(long look)
     {
-        (source, sourceA, sourceB, swapped) = (contact, contact.FixtureA, contact.FixtureB, colliderASwapped);
-        // Points are only ever added once gathered.
-        if (PointsGathered)
-        {
-            Points.Clear();
-            PointsGathered = false;
-        }
-    }
-
-    /// <summary>
-    /// Works out the points from this step's contact, once. A contact the library has since let go of (a hook
-    /// switched a collider off) gives none.
-    /// </summary>
-    public void GatherPoints()
-    {
-        if (PointsGathered || IsTrigger)
+        if (pointsAt == look || IsTrigger)
         {
             return;
         }
 
-        PointsGathered = true;
-        if (source is { } contact && contact.FixtureA == sourceA && contact.FixtureB == sourceB && sourceA is not null)
+        pointsAt = look;
+        Points.Clear();
+        foreach (var contact in Contacts)
         {
-            Append(contact, swapped);
+            contact.GetWorldManifold(out var normal, out var points);
+            if (contact.FixtureA.Tag != A)
+            {
+                normal = new Vector2(-normal.X, -normal.Y);
+            }
+
+            for (var i = 0; i < contact.Manifold.PointCount; i++)
+            {
+                Points.Add((points[i], normal));
+            }
         }
     }
 
-    /// <summary>A further contact of the same two colliders in this step (each may have several shapes): its points follow.</summary>
-    public void AlsoTouching(Contact contact, bool colliderASwapped)
+    /// <summary>Takes this step's velocities of the two bodies, as the step left them, once for each look after a step.</summary>
+    public void TakeVelocities(long look)
     {
-        GatherPoints();
-        if (!IsTrigger)
+        if (velocitiesAt == look || Contacts.Count == 0)
         {
-            Append(contact, colliderASwapped);
+            return;
         }
+
+        velocitiesAt = look;
+        var contact = Contacts[0];
+        var (own, other) = contact.FixtureA.Tag == A ? (contact.FixtureA, contact.FixtureB) : (contact.FixtureB, contact.FixtureA);
+        VelocityA = own.Body.LinearVelocity.ToEngine();
+        VelocityB = other.Body.LinearVelocity.ToEngine();
     }
 
-    private void Append(Contact contact, bool flipped)
+    /// <summary>Makes an ended pair a new one of two other colliders, as a new pair starts.</summary>
+    public TouchingPair Reuse(Collider2D a, Collider2D b, bool isTrigger)
     {
-        contact.GetWorldManifold(out var normal, out var points);
-        if (flipped)
-        {
-            normal = new Vector2(-normal.X, -normal.Y);
-        }
-
-        for (var i = 0; i < contact.Manifold.PointCount; i++)
-        {
-            Points.Add((points[i], normal));
-        }
+        (A, B, IsTrigger) = (a, b, isTrigger);
+        (BodyA, BodyB, HeardBodyA, HeardBodyB) = (null, null, null, null);
+        (Heard, HeardAny, HeardAt) = (false, false, -1);
+        (VelocityA, VelocityB) = (default, default);
+        (Reported, Changed, LiveIndex) = (false, false, -1);
+        Contacts.Clear();
+        Points.Clear();
+        (pointsAt, velocitiesAt) = (-1, -1);
+        return this;
     }
-
-    /// <summary>Lets go of the library's contact once the step's hooks have run.</summary>
-    public void Release() => (source, sourceA, sourceB) = (null, null, null);
 
     public System.Numerics.Vector2 VelocityA { get; set; }
 
     public System.Numerics.Vector2 VelocityB { get; set; }
 
-    /// <summary>The step in which the pair was last seen touching.</summary>
-    public long Seen { get; set; }
-
-    /// <summary>Whether a collision hook is taken on either side, as worked out at <see cref="HeardAt"/> for these bodies.</summary>
+    /// <summary>Whether a collision enter or stay hook is taken on either side, as worked out at <see cref="HeardAt"/> for these bodies.</summary>
     public bool Heard { get; set; }
+
+    /// <summary>Whether any collision hook (exits too) is taken on either side, as worked out at <see cref="HeardAt"/>.</summary>
+    public bool HeardAny { get; set; }
 
     public int HeardAt { get; set; } = -1;
 
@@ -101,10 +109,12 @@ internal sealed class TouchingPair(Collider2D a, Collider2D b, bool isTrigger)
 
     public Rigidbody2D? HeardBodyB { get; set; }
 
+    /// <summary>Whether <see cref="Heard"/> and <see cref="HeardAny"/> are current: no object's components or the pair's bodies changed since they were worked out.</summary>
+    public bool HeardKnown => HeardAt == Core.GameObject.AnyComponentsVersion && HeardBodyA == BodyA && HeardBodyB == BodyB;
+
     /// <summary>
     /// Whether <see cref="Heard"/> is known to be false as things stand: no collision enter or stay hook on either side
     /// of the pair, with no object's components changed since it was worked out.
     /// </summary>
-    public bool KnownUnheard =>
-        !Heard && HeardAt == Core.GameObject.AnyComponentsVersion && HeardBodyA == BodyA && HeardBodyB == BodyB;
+    public bool KnownUnheard => !Heard && HeardKnown;
 }

@@ -64,6 +64,7 @@ internal sealed class ContactLog : Component,
     public string tag = "log";
     public bool logStays;
     public Collision2D? lastCollision;
+    public Collision2D? lastCollisionStay;
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
@@ -73,6 +74,7 @@ internal sealed class ContactLog : Component,
 
     public void OnCollisionStay2D(Collision2D collision)
     {
+        lastCollisionStay = collision;
         if (logStays)
         {
             Note($"CollisionStay({collision.OtherCollider.Name})");
