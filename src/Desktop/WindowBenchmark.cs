@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Mibo.Engine.Content;
 using Mibo.Engine.Hosting;
 using Mibo.Engine.Rendering;
 using Mibo.Game.Scene;
@@ -23,10 +24,14 @@ internal static unsafe class WindowBenchmark
     {
         var started = Process.GetCurrentProcess().StartTime;
         var measured = options.Frames > 0 ? options.Frames : 300;
+        var prepared = GameSetup.PrepareAhead(options);
+        var readAhead = ReadAhead.ForScene(options.ResourceRoot, options.Scene);
         if (!WindowHost.OpenWindow(options, output))
         {
             return 3;
         }
+
+        prepared.GetAwaiter().GetResult();
 
         options.Frames = Warmup + measured;
         var times = new List<double>(measured);
@@ -65,7 +70,7 @@ internal static unsafe class WindowBenchmark
             last = Stopwatch.GetTimestamp();
         }
 
-        using (window = new WindowHost(options, output, null) { Uncapped = true, AfterFrame = AfterFrame })
+        using (window = new WindowHost(options, output, null, readAhead) { Uncapped = true, AfterFrame = AfterFrame })
         {
             window.Loop();
             var (bare, plain) = BareFrames(triangles, measured);

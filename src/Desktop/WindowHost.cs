@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mibo.Engine.Audio;
+using Mibo.Engine.Content;
 using Mibo.Engine.Controls;
 using Mibo.Engine.Core;
 using Mibo.Engine.Diagnostics;
@@ -36,7 +37,7 @@ internal sealed class WindowHost : IDisposable
     private bool minimised;
     private int errors;
 
-    internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript)
+    internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript, ReadAhead? readAhead = null)
     {
         this.options = options;
         this.output = output;
@@ -46,6 +47,7 @@ internal sealed class WindowHost : IDisposable
         {
             Clock = clock,
             ResourceRoot = options.ResourceRoot,
+            ReadAhead = readAhead,
             DataFolder = options.DataDir,
             RandomSeed = options.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
@@ -114,12 +116,18 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        // While the window and its graphics driver start, worker threads look up the game's component classes
+        // and read the first scene's files.
+        var prepared = GameSetup.PrepareAhead(options);
+        var readAhead = ReadAhead.ForScene(options.ResourceRoot, options.Scene);
         if (!OpenWindow(options, output))
         {
             return 3;
         }
 
-        using var host = new WindowHost(options, output, inputScript);
+        prepared.GetAwaiter().GetResult();
+
+        using var host = new WindowHost(options, output, inputScript, readAhead);
         return host.Loop();
     }
 

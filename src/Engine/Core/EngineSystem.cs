@@ -63,6 +63,11 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>A scene file was read and will be built (at once, or when a background load is let in).</summary>
+    protected internal virtual void OnSceneParsed(SceneManagement.ParsedScene scene)
+    {
+    }
+
     /// <summary>Before the objects of the outgoing scene are destroyed.</summary>
     protected internal virtual void OnSceneUnloading()
     {

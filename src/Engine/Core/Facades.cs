@@ -82,6 +82,10 @@ public static class Resources
 
     public static string? LoadText(string path) => Runtime.Require().Resources.LoadText(path);
 
+    /// <summary>Starts reading the folder's resources on worker threads, for a later <see cref="LoadAll{T}"/>.</summary>
+    public static void PrefetchAll<T>(string folder)
+        where T : class => Runtime.Require().Resources.PrefetchAll<T>(folder);
+
     public static void UnloadUnusedAssets() => Runtime.Require().Resources.UnloadUnused();
 }
 

@@ -43,7 +43,7 @@ public sealed class Runtime : IDisposable
         Cloner = new Cloner(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
-        Resources = new ResourceStore(this, options.ResourceRoot ?? ResourceStore.FindDefaultRoot());
+        Resources = new ResourceStore(this, options.ResourceRoot ?? ResourceStore.FindDefaultRoot(), options.ReadAhead);
         if (!Directory.Exists(Resources.Root))
         {
             Log.Error($"Resources: there is no folder \"{Resources.Root}\"; no scene, sound or picture can be loaded");

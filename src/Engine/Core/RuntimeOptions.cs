@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
     /// <summary>The folder the resources are loaded from; found beside the program when not given.</summary>
     public string? ResourceRoot { get; init; }
 
+    /// <summary>Resource files the host set reading before the runtime existed, for the resources to take over.</summary>
+    public Content.ReadAhead? ReadAhead { get; init; }
+
     /// <summary>The folder for preferences and saved files; the user's data folder when not given.</summary>
     public string? DataFolder { get; init; }
 

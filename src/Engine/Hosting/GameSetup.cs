@@ -15,6 +15,17 @@ public static class GameSetup
         }
     }
 
+    /// <summary>
+    /// <see cref="Prepare"/> on a worker thread, for a host that has something slow of its own to do first (the
+    /// window opening); it also has the machine's network interfaces read once, so the connectivity monitor's
+    /// first look at them, on the main thread, finds that work done. Prepare is still called, and then adds nothing.
+    /// </summary>
+    public static Task PrepareAhead(HostOptions options) => Task.Run(() =>
+    {
+        Prepare(options);
+        Web.NetworkPath.OfThisDevice();
+    });
+
     /// <summary>The program's start says once where the player's data goes (a missing folder the runtime reports itself).</summary>
     public static void NoteDataFolder(Runtime runtime)
     {

@@ -16,6 +16,12 @@ public interface ISceneFormat
 public abstract class ParsedScene
 {
     public abstract string Name { get; }
+
+    /// <summary>
+    /// The texts the scene's own objects set on component fields of this name, in file order, so a system can
+    /// start reading what the scene will ask for before it is built (templates it uses are not looked into).
+    /// </summary>
+    public virtual IEnumerable<string> TextSettings(string field) => [];
 }
 
 /// <summary>A scene or template file that cannot be used, with the reason.</summary>

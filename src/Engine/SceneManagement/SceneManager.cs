@@ -151,15 +151,19 @@ public sealed class SceneManager
             return null;
         }
 
+        ParsedScene parsed;
         try
         {
-            return Format.Parse(text, path);
+            parsed = Format.Parse(text, path);
         }
         catch (SceneFileException ex)
         {
             error = $"Scene \"{name}\" couldn't be loaded: {ex.Message}";
             return null;
         }
+
+        runtime.RunSystems(s => s.OnSceneParsed(parsed));
+        return parsed;
     }
 
     private void Activate(ParsedScene parsed)

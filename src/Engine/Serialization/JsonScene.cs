@@ -12,4 +12,27 @@ internal sealed class JsonScene(string name, string source, JsonValue root, IRea
     public JsonValue Root => root;
 
     public IReadOnlyList<ObjectEntry> Objects => objects;
+
+    public override IEnumerable<string> TextSettings(string field)
+    {
+        var found = new List<string>();
+        var stack = new Stack<ObjectEntry>(objects.Reverse());
+        while (stack.TryPop(out var entry))
+        {
+            foreach (var component in entry.Components)
+            {
+                if (component.Node.Kind == JsonKind.Object && component.Node[field] is { IsString: true } value)
+                {
+                    found.Add(value.Text);
+                }
+            }
+
+            for (var i = entry.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(entry.Children[i]);
+            }
+        }
+
+        return found;
+    }
 }

@@ -18,7 +18,10 @@ internal static class CurveJson
             throw fail(at, "a key must be an object");
         }
 
-        var t = key.TryGetProperty("time", out var v) ? Number(v, $"{at}.time", fail) : 0f;
+        // The place is put together only for a fault: every key has a time.
+        var t = !key.TryGetProperty("time", out var v) ? 0f
+            : v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? (float)d
+            : throw fail($"{at}.time", "must be a number");
         if (t < 0 || t < previous)
         {
             throw fail(at, $"time {t.ToString(CultureInfo.InvariantCulture)} comes before the key before it");

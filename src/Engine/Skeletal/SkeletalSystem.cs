@@ -4,7 +4,8 @@ namespace Mibo.Engine.Skeletal;
 
 /// <summary>
 /// Teaches the resources to load skeleton files and advances every enabled <see cref="SkeletonAnimation"/> in
-/// the frame's animation phase, in the order they were enabled.
+/// the frame's animation phase, in the order they were enabled. When a scene file has been read, the skeletons
+/// its figures name are read ahead on worker threads; the figures still take them one by one as they wake.
 /// </summary>
 public sealed class SkeletalSystem : EngineSystem
 {
@@ -13,7 +14,7 @@ public sealed class SkeletalSystem : EngineSystem
 
     public static void Install(Runtime runtime)
     {
-        runtime.Resources.Register<SkeletonData>([SkeletonJson.FileExtension], (name, file) => Load(runtime, name, file));
+        runtime.Resources.RegisterParallel<SkeletonData>([SkeletonJson.FileExtension], Read, (name, file, fault) => Failed(runtime, name, file, fault));
         runtime.AddSystem(new SkeletalSystem());
     }
 
@@ -22,14 +23,44 @@ public sealed class SkeletalSystem : EngineSystem
     {
         try
         {
-            return SkeletonJson.Read(name, File.ReadAllText(file));
+            return Read(name, file);
         }
         catch (SkeletonFormatException ex)
         {
-            runtime.Log.Error($"Skeleton \"{name}\" ({file}) could not be read: {ex.Message}");
+            Failed(runtime, name, file, ex);
             return null;
         }
     }
+
+    /// <summary>Reads one skeleton file on any thread; throws when it is broken.</summary>
+    private static SkeletonData Read(string name, string file) => SkeletonJson.Read(name, File.ReadAllBytes(file));
+
+    private static bool Failed(Runtime runtime, string name, string file, Exception fault)
+    {
+        if (fault is not SkeletonFormatException)
+        {
+            return false;
+        }
+
+        runtime.Log.Error($"Skeleton \"{name}\" ({file}) could not be read: {fault.Message}");
+        return true;
+    }
+
+    /// <summary>Starts reading the skeletons a scene names before any runtime exists (see <see cref="Content.ReadAhead"/>).</summary>
+    internal static void ReadAhead(SceneManagement.ParsedScene scene, string root, Action<Type, string, Func<object?>> start)
+    {
+        foreach (var path in scene.TextSettings(nameof(SkeletonAnimation.skeletonPath)))
+        {
+            if (Content.ResourceStore.Normalise(path) is { } key && Path.Combine(root, key + SkeletonJson.FileExtension) is var file && File.Exists(file))
+            {
+                var name = Path.GetFileName(key);
+                start(typeof(SkeletonData), file, () => Read(name, file));
+            }
+        }
+    }
+
+    protected internal override void OnSceneParsed(SceneManagement.ParsedScene scene) =>
+        Runtime.Resources.Prefetch<SkeletonData>(scene.TextSettings(nameof(SkeletonAnimation.skeletonPath)));
 
     internal void Add(SkeletonAnimation animation)
     {

@@ -21,12 +21,23 @@ public static class SkeletonJson
 {
     public const string FileExtension = ".json";
 
-    public static SkeletonData Read(string name, string json)
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static SkeletonData Read(string name, string json) => Read(name, () => JsonDocument.Parse(json, Options));
+
+    /// <summary>Reads a file's bytes as they are (UTF-8, a byte order mark allowed), without making a string of them first.</summary>
+    public static SkeletonData Read(string name, ReadOnlyMemory<byte> utf8)
+    {
+        var text = utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
+        return Read(name, () => JsonDocument.Parse(text, Options));
+    }
+
+    private static SkeletonData Read(string name, Func<JsonDocument> parse)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = parse();
         }
         catch (JsonException ex)
         {
@@ -227,7 +238,7 @@ public static class SkeletonJson
             var points = new List<Vector2>();
             if (shape is ShapeType.Polygon or ShapeType.Line)
             {
-                var numbers = Array(a, "points", at, required: true).Select((p, k) => NumberOf(p, $"{at}.points[{k}]")).ToList();
+                var numbers = Array(a, "points", at, required: true).Select((p, k) => NumberOf(p, at, k)).ToList();
                 if (numbers.Count % 2 != 0 || numbers.Count < (shape == ShapeType.Polygon ? 6 : 4))
                 {
                     throw Fail($"{at}.points", shape == ShapeType.Polygon ? "a polygon needs at least three x, y pairs" : "a line needs at least two x, y pairs");
@@ -591,7 +602,7 @@ public static class SkeletonJson
         }
 
         private static float Num(JsonElement owner, string member, string at, float fallback) =>
-            owner.TryGetProperty(member, out var v) ? NumberOf(v, $"{at}.{member}") : fallback;
+            owner.TryGetProperty(member, out var v) ? NumberOf(v, at, member) : fallback;
 
         private static float Positive(JsonElement owner, string member, string at, float? fallback)
         {
@@ -600,7 +611,7 @@ public static class SkeletonJson
                 return fallback ?? throw Fail(at, $"\"{member}\" is missing");
             }
 
-            var n = NumberOf(v, $"{at}.{member}");
+            var n = NumberOf(v, at, member);
             return n > 0 ? n : throw Fail($"{at}.{member}", "must be more than 0");
         }
 
@@ -614,14 +625,23 @@ public static class SkeletonJson
             return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail($"{at}.{member}", "must be a whole number");
         }
 
-        private static float NumberOf(JsonElement v, string at)
+        // The place is put together only for a fault: a file holds hundreds of thousands of numbers.
+        private static float NumberOf(JsonElement v, string at, string member) =>
+            IsNumber(v, out var n) ? n : throw Fail($"{at}.{member}", "must be a number");
+
+        private static float NumberOf(JsonElement v, string at, int index) =>
+            IsNumber(v, out var n) ? n : throw Fail($"{at}.points[{index}]", "must be a number");
+
+        private static bool IsNumber(JsonElement v, out float number)
         {
+            number = 0f;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
             {
-                throw Fail(at, "must be a number");
+                return false;
             }
 
-            return (float)d;
+            number = (float)d;
+            return true;
         }
 
         private static Color ColorOf(JsonElement owner, string member, string at, Color fallback)

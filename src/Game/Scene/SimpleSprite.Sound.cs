@@ -1,5 +1,6 @@
 using Mibo.Engine.Audio;
 using Mibo.Engine.Core;
+using Mibo.Engine.Skeletal;
 using Mibo.Game.Foundation;
 
 namespace Mibo.Game.Scene;
@@ -124,6 +125,16 @@ public partial class SimpleSprite
         IsSafePathPart(folder) && IsSafePathPart(name) ? Resources.Load<AudioClip>("Sounds/" + folder + "/" + name) : null;
 
     private static bool IsSafePathPart(string part) => !part.Contains("..", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Sets the files of the clip table reading on worker threads while the scene wakes; the start step takes
+    /// them. The skeleton object is found now as the start step will find it.
+    /// </summary>
+    private void ReadClipTableAhead()
+    {
+        var skeletonName = GetComponentInChildren<SkeletonAnimation>()?.GameObject.Name ?? GameObject.Name;
+        Resources.PrefetchAll<AudioClip>("Sounds/" + Scenes.ActiveSceneName + "/" + skeletonName + "/");
+    }
 
     private void LoadClipTable()
     {

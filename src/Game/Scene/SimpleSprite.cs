@@ -139,6 +139,12 @@ public partial class SimpleSprite : TouchObject
         }
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        ReadClipTableAhead();
+    }
+
     protected override void Start()
     {
         base.Start();

@@ -71,6 +71,11 @@ public sealed class SkeletonFileTests
     [InlineData("""{ "bones": [ { "name": "root" } ], "animations": [ { "name": "a", "bones": { "root": { "rotate": [ { "time": 0, "curve": "wobbly" } ] } } } ] }""", "unknown curve \"wobbly\"")]
     [InlineData("""{ "bones": [ { "name": "root" } ], "animations": [ { "name": "a" } ], "mix": { "pairs": [ { "from": "a", "to": "b", "duration": 1 } ] } }""", "mix.pairs[0]: unknown animation \"b\"")]
     [InlineData("""{ "bones": [ { "name": "root" } ], "animations": [ { "name": "a" }, { "name": "a" } ] }""", "a second animation of that name")]
+    [InlineData("""{ "bones": [ { "name": "root", "x": "left" } ] }""", "bones[0].x: must be a number")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root" } ], "skins": [ { "name": "default", "attachments": { "s": { "p": { "type": "polygon", "points": [0, 0, 1, null, 0, 1] } } } } ] }""", "skins[0].attachments.s.p.points[3]: must be a number")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root" } ], "skins": [ { "name": "default", "attachments": { "s": { "c": { "type": "circle", "radius": "big" } } } } ] }""", "skins[0].attachments.s.c.radius: must be a number")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": [ { "name": "a", "bones": { "root": { "rotate": [ { "time": 0 }, { "time": "soon" } ] } } } ] }""", "animations[0] \"a\".bones.root.rotate[1].time: must be a number")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": [ { "name": "a", "bones": { "root": { "translate": [ { "time": 0, "y": [1] } ] } } } ] }""", "animations[0] \"a\".bones.root.translate[0].y: must be a number")]
     public void A_broken_file_names_the_place_and_the_fault(string json, string message)
     {
         var ex = Assert.Throws<SkeletonFormatException>(() => SkeletonJson.Read("broken", json));

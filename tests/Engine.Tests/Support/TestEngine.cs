@@ -8,7 +8,7 @@ internal sealed class TestEngine : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    public TestEngine(string? resourceRoot = null)
+    public TestEngine(string? resourceRoot = null, Content.ReadAhead? readAhead = null)
     {
         Folder = Directory.CreateTempSubdirectory("mibo-test-").FullName;
         Directory.CreateDirectory(ResourceRoot = resourceRoot ?? Path.Combine(Folder, "resources"));
@@ -16,6 +16,7 @@ internal sealed class TestEngine : IDisposable
         {
             Clock = Clock,
             ResourceRoot = ResourceRoot,
+            ReadAhead = readAhead,
             DataFolder = Path.Combine(Folder, "data"),
             RandomSeed = 1,
         });
