@@ -35,6 +35,16 @@ public sealed class LoadedScene : IDisposable
     /// <summary>Whether the staged loader finished within 20 s of game time.</summary>
     public bool Loaded { get; }
 
+    /// <summary>
+    /// Runs on until the loaded dumper, called in when the tipping dumper has driven out of the dump site at the
+    /// start, stands at the excavator: on its way in it crosses the dump site in front of the bulldozer.
+    /// </summary>
+    public void RunUntilTheLoadedDumperHasArrived()
+    {
+        var dumper = GameObject.Find("present_dumper_sprite_left")!.GetComponent<Mibo.Game.Site.DumperPolicy>()!;
+        Xunit.Assert.True(Host.RunUntil(() => !dumper.movedOut && !dumper.GetComponent<Mibo.Game.Scene.SimpleSprite>()!.isMoving, 60 * 20), "the loaded dumper did not arrive at the excavator");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

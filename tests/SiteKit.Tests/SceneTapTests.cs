@@ -21,6 +21,7 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
     public void A_tap_on_a_machine_zooms_the_camera_onto_that_machine_and_the_close_button_brings_it_back(string machine)
     {
         scene.Host.Runtime.MakeCurrent();
+        scene.RunUntilTheLoadedDumperHasArrived();
 
         Assert.Equal(machine, TapMiddleOf(GameObject.Find(machine)!));
         var zoom = CameraZoom.Instance!;
@@ -43,7 +44,17 @@ public sealed class SceneTapTests(LoadedScene scene) : IClassFixture<LoadedScene
         var missed = new List<string>();
         foreach (var figure in figures)
         {
-            if (TapMiddleOf(figure) is var zoomed && zoomed != figure.Name)
+            var zoomed = TapMiddleOf(figure);
+            if (zoomed != figure.Name && zoomed is not null && GameObject.Find(zoomed)?.GetComponent<SimpleSprite>() is { isMoving: true } passing)
+            {
+                // A machine driving past in front took the tap (the loaded dumper crosses the dump site on its way
+                // in at the start): once it has gone by, the figure must take the tap at its middle.
+                Snap();
+                Assert.True(scene.Host.RunUntil(() => !passing.isMoving, 60 * 20), $"{zoomed} did not stop");
+                zoomed = TapMiddleOf(figure);
+            }
+
+            if (zoomed != figure.Name)
             {
                 missed.Add($"{figure.Name} (the camera went to {zoomed ?? "nothing"})");
             }

@@ -20,9 +20,9 @@ namespace Mibo.Bench;
 /// </summary>
 public static class DumpSiteSoak
 {
-    /// <summary>The world's box: left of the scene's left wall, past its right edge, above the sky, below the grounds.</summary>
-    private const float WorldLeft = -6.6f;
-    private const float WorldRight = 9.5f;
+    /// <summary>The world's box: left of the pick-up site's left wall, past the dump site's right wall, above the sky, below the grounds.</summary>
+    private const float WorldLeft = -7.3f;
+    private const float WorldRight = 10.9f;
     private const float WorldTop = 4f;
     private const float LowestGround = -1.45f;
 

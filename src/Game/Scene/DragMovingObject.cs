@@ -43,6 +43,8 @@ public sealed partial class DragMovingObject : TouchObject
     public Transform? rubberbandTouchObj;
     public List<Renderer> rubberbandRenderer = [];
     public bool _rabberbandResetting;
+
+    private Routine? springBack;
     public float movingDistance;
     public float xOffsetStopPosition;
     public bool enableBounds;
@@ -138,7 +140,7 @@ public sealed partial class DragMovingObject : TouchObject
         var restY = rubberBand!.TransformPoint(rubberBandStartLocalPosition).Y;
         var target = new Vector3(VehicleX, restY, handle.Position.Z);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{handle.Position.Y} {target.Y} {rubberBandStartLocalPosition.Y}"));
-        StartRoutine(SpringBack(handle, target));
+        springBack = StartRoutine(SpringBack(handle, target));
         if (disableOnComplete)
         {
             Tweening.DelayedCall(SpringBackTime, () =>
@@ -149,6 +151,23 @@ public sealed partial class DragMovingObject : TouchObject
                 }
             }, TweenClock.Unscaled);
         }
+    }
+
+    /// <summary>
+    /// Puts the band's handle back on the vehicle at once: after the vehicle has been put somewhere else, a band
+    /// springing back from where it was would be drawn across the whole way it jumped.
+    /// </summary>
+    public void PlaceRubberbandAtRest()
+    {
+        if (rubberbandTouchObj is not { } handle)
+        {
+            return;
+        }
+
+        StopRoutine(springBack);
+        _rabberbandResetting = false;
+        handle.LocalPosition = rubberBandStartLocalPosition;
+        currentDragPosition.X = VehicleX;
     }
 
     protected override void Awake()

@@ -136,6 +136,7 @@ public sealed partial class WheelLoaderPolicy
         if (targetPosition == TargetPosition.PickupPositon)
         {
             ChangeSight();
+            moveObject?.PlaceRubberbandAtRest();
             moveObject?.Enable();
         }
         else

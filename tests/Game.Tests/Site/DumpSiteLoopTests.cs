@@ -59,7 +59,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.Equal(bulldozerStars + 1, site.Stars(SiteObjects.Bulldozer));
         Assert.True(site.RunUntil(() => site.Bulldozer.stonesAvailable, 1.5), "fresh stones for the bulldozer a second after the shovel went down");
         site.Run(3);
-        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.InRange(stone.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
         Assert.InRange(stone.Transform.Position.Y, -1.3f, -0.9f);
 
         // The loader drives back and works at its pick-up site again, at its own size, facing forward.
@@ -134,7 +134,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         // A stone that lies on the ground goes quiet; one that came to rest on another stone never touched it.
         Assert.Contains(StoneFall.stones, s => !s.GetComponent<StoneFall>()!.Enabled);
         Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.Y, -1.3f, -0.7f));
-        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f));
+        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight));
         Assert.True(site.RunUntil(() => dumper.movedOut && !site.DumperFigure.spriteIsMoving(), 10));
         Assert.False(OccupyLocations.DumpSiteOccupied);
 
@@ -208,7 +208,7 @@ public sealed class DumpSiteLoopTests : IDisposable
             Assert.False(OccupyLocations.DumpSiteOccupied);
         }
 
-        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f));
+        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight));
 
         // Standing still, a tap plays its touch animation as before.
         Assert.False(figure.disableAutomaticOnTouch);
@@ -326,7 +326,7 @@ public sealed class DumpSiteLoopTests : IDisposable
         Assert.Null(stone.Transform.Parent);
         Assert.True(site.RunUntil(() => !bopp.Enabled, 8), "the dropped stone goes quiet once it rests on the dump site's ground");
         Assert.True(stone.GetComponent<Rigidbody2D>()!.IsSleeping);
-        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.InRange(stone.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
         Assert.DoesNotContain(site.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

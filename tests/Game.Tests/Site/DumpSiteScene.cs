@@ -15,16 +15,20 @@ namespace Mibo.Game.Tests.Site;
 /// </summary>
 internal sealed class DumpSiteScene : IDisposable
 {
-    /// <summary>The front of the stone pile at the pick-up site, and the line left of which stones lie at the dump site.</summary>
+    /// <summary>The front of the stone pile at the pick-up site, and the line right of which loose stones lie in front.</summary>
     public const float PileFrontX = -1.27f;
     public const float StoneLineX = -4.95f;
 
+    /// <summary>The stretch of the dump site where what is dropped and tipped there comes to rest: from its left wall to under the tipping dumper's tail.</summary>
+    public const float DumpSiteLeft = 2.55f;
+    public const float DumpSiteRight = 4.2f;
+
     /// <summary>Where the loader comes back at the dump site, and where it stops there to drop its stone: 3.7 in, less its braking.</summary>
-    public const float DumpEntryX = -0.6f;
-    public const float LoaderDropX = -3.8f;
+    public const float DumpEntryX = 8.05f;
+    public const float LoaderDropX = 4.85f;
 
     /// <summary>Where the tipping dumper stands ready in the dump site after a trip: its start, out by 2.9 and back by 3.</summary>
-    public const float DumperStandX = -4.15f;
+    public const float DumperStandX = 4.5f;
 
     // Half the frames of the window: the scene is large, and the stories keep to game time.
     private readonly ShippedGameHost shipped;

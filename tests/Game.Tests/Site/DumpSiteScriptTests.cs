@@ -37,7 +37,7 @@ public sealed class DumpSiteScriptTests : IDisposable
 
         Assert.Equal(1, Host.Log.Count("Picked Stone"));
         Assert.Null(policy.stone!.Pickable);
-        Assert.Contains(policy.stone.stones, s => s!.Transform.Position.X < DumpSiteScene.StoneLineX + 0.5f);
+        Assert.Contains(policy.stone.stones, s => s!.Transform.Position.X >= DumpSiteScene.DumpSiteLeft);
         Assert.False(policy.wheelLoaderIsOnDumpPosition);
         Assert.Equal(Vector3.One, loader.Transform.LocalScale);
         // Back in its pick-up area, between its bounds.
@@ -56,7 +56,7 @@ public sealed class DumpSiteScriptTests : IDisposable
         Assert.True(load > 0);
         Assert.Equal(load, Host.Log.Count("Calling Release"));
         Assert.Equal(load, StoneFall.stones.Count);
-        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f));
+        Assert.All(StoneFall.stones, s => Assert.InRange(s.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight));
         Assert.True(dumper.movedOut);
         Assert.False(OccupyLocations.DumpSiteOccupied);
         Assert.DoesNotContain(Host.Log.Entries, e => e.Level >= LogLevel.Warning);

@@ -4,10 +4,10 @@ using Mibo.Game.Site;
 namespace Mibo.Game.Tests.Site;
 
 /// <summary>
-/// The dump site on a screen wider than 16:9, where the machines' drives grow: the tipping dumper waits beyond
-/// the pick-up site's end, over the dumper's lane, and its load rides in over the end wall, whole; the loader
-/// drives 4.9 instead of 3.7 into the dump site, its bucket into the site's left wall, and the stone it drops
-/// there stays on the site.
+/// The dump site on a screen wider than 16:9, where the machines' drives grow: the tipping dumper waits further
+/// out, over the far end of the dump site's ground, and its load rides in from there whole; the loader drives 4.9
+/// instead of 3.7 into the dump site from its place beyond the wider view's edge, and the stone it drops there
+/// stays on the site.
 /// </summary>
 public sealed class DumpSiteWideScreenTests : IDisposable
 {
@@ -21,8 +21,8 @@ public sealed class DumpSiteWideScreenTests : IDisposable
         Assert.Equal(1f, CommonUtils.getCurrentIPhoneXScale());
         var dumper = site.Dumper;
         var load = dumper.stones.Count;
-        var pickUpEnd = SiteObject("pick_up_end");
-        Assert.True(site.DumperFigure.Transform.Position.X > pickUpEnd, "the dumper waits beyond the pick-up site's end");
+        var laneEnd = SiteObject("dumper_lane_end");
+        Assert.InRange(site.DumperFigure.Transform.Position.X, 8.5f, laneEnd - 1f);
 
         for (var trip = 0; trip < 2; trip++)
         {
@@ -42,7 +42,7 @@ public sealed class DumpSiteWideScreenTests : IDisposable
             Assert.Equal(load * (trip + 1), StoneFall.stones.Count);
             Assert.All(StoneFall.stones, s =>
             {
-                Assert.InRange(s.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+                Assert.InRange(s.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
                 Assert.InRange(s.Transform.Position.Y, -1.3f, -0.7f);
             });
         }
@@ -59,7 +59,7 @@ public sealed class DumpSiteWideScreenTests : IDisposable
         Assert.Null(stone.Transform.Parent);
 
         site.Run(4);
-        Assert.InRange(stone.Transform.Position.X, -6.1f, DumpSiteScene.StoneLineX + 0.5f);
+        Assert.InRange(stone.Transform.Position.X, DumpSiteScene.DumpSiteLeft, DumpSiteScene.DumpSiteRight);
         Assert.InRange(stone.Transform.Position.Y, -1.3f, -0.9f);
     }
 

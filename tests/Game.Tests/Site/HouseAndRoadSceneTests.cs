@@ -48,13 +48,13 @@ public sealed class HouseAndRoadSceneTests : IDisposable
         Assert.Empty(house.availableSpots);
         Assert.False(house.hookedBlock);
 
-        // The last truck has gone and waits out of sight; none drives in again.
+        // The last truck has gone and waits out of sight beyond the right edge, where the trucks come from; none drives in again.
         Host.RunFor(5);
         for (var n = 1; n <= 3; n++)
         {
             var truck = CommonUtils.resolveSprite(HouseObjects.Truck(n))!;
             Assert.False(truck.spriteIsMoving());
-            Assert.True(truck.Transform.Position.X < -7, $"truck {n} stands at {truck.Transform.Position.X}");
+            Assert.True(truck.Transform.Position.X > 7, $"truck {n} stands at {truck.Transform.Position.X}");
         }
 
         Assert.DoesNotContain(Host.Log.Entries, e => e.Level >= LogLevel.Error);

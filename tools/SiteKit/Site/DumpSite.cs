@@ -33,36 +33,52 @@ internal static class DumpSite
     public const double PickupSiteX = (LoaderLeftBound + LoaderRightBound) / 2;
     public const double PickupHalfWidth = (LoaderRightBound - LoaderLeftBound) / 2;
 
-    /// <summary>Stones left of this line (plus the stones' offset of 0.5) lie behind the loader: the dump site's.</summary>
+    /// <summary>
+    /// A loose stone right of this line (plus the stones' offset of 0.5) lies in front of the loader and takes part
+    /// in the physics: every stone of the pick-up site and of the dump site. Only a stone carried off over the pick-up
+    /// site's left edge would pass it.
+    /// </summary>
     public const double StoneLineX = LoaderLeftBound - 0.5;
 
-    // The dump site: the tipping dumper stands a little behind the loader's line, the loader drops its stone
-    // a little in front of it, enlarged, and the heap lies at the left edge.
-    public const double DumperX = -4.05;
+    // The dump site at the site's right end, where the loader and the tipping dumper come in from beyond the
+    // screen's right edge and everything tipped or dropped there falls to the left: the tipping dumper stands
+    // with its tail to the heap, the loader drops its stone a little in front of it, enlarged and turned about,
+    // and the bulldozer stands behind them, towards the heap.
+    public const double DumperX = 4.6;
     public const double DumperY = MiddleY + 0.17;
-    public const double LoaderDumpX = -4.3;
+    public const double LoaderDumpX = 4.35;
     public const double DumpGroundY = -1.22;
 
-    /// <summary>The inner face of the dump site's left wall, and how thick the wall is.</summary>
-    public const double DumpLeft = -6.05;
+    /// <summary>The inner face of the dump site's left wall, between the heap and the excavation, and how thick the wall is.</summary>
+    public const double DumpLeft = 2.6;
     public const double DumpEdgeThickness = 2.0;
 
-    /// <summary>The loader reappears here at the dump site and drives 3.7 in.</summary>
+    /// <summary>The loader reappears here, beyond the screen's right edge, and drives 3.7 into the dump site.</summary>
     public const double LoaderDumpEntryX = LoaderDumpX + 3.7;
 
     /// <summary>The loader reappears here, off the screen's left edge, and drives 3.75 into its pick-up site.</summary>
     public const double LoaderPickupEntryX = -7.3;
 
-    public const double BulldozerX = -5.0;
+    /// <summary>
+    /// On a screen wider than 16:9 the view reaches 1.31 further out on each side (at 2.16:1) while the loader's
+    /// drive into the dump site grows by only 1.2: both places where the loader reappears move out with the view.
+    /// </summary>
+    public const double WideEntryShift = 1.6;
+
+    public const double BulldozerX = 3.9;
     public const double BulldozerY = MiddleY + 0.25;
-    public const double BulldozerBackOffX = -5.3;
-    public const double BulldozerPushBound = -4.55;
+    public const double BulldozerBackOffX = 3.35;
+    public const double BulldozerPushBound = 4.1;
 
-    /// <summary>The right end of the pick-up site's ground, and of the tipping dumper's lane beyond it (past the widest screen's edge).</summary>
+    /// <summary>
+    /// The ends of the pick-up site's ground (the left one beyond where a wide screen's longer bound takes the
+    /// bucket), and the right end of the dump site's ground under the tipping dumper's way (past the widest screen's edge).
+    /// </summary>
+    public const double PickUpFloorLeft = -6.8;
     public const double PickUpFloorRight = -0.15;
-    public const double LaneRight = 8.0;
+    public const double LaneRight = 10.5;
 
-    /// <summary>How far the end walls rise above the pick-up site's ground: above a stone, below the tipping dumper's bed.</summary>
+    /// <summary>How far the end walls rise above their ground: above a stone, below the tipping dumper's bed.</summary>
     public const double EndWallHeight = 0.4;
 
     private const string StoneColour = "#8C8579";
@@ -106,21 +122,19 @@ internal static class DumpSite
         var (layer, loaderOrder) = Sorting(loaderSkeleton);
 
         var line = new SceneObject("loader_stone_line").At(StoneLineX, LoaderY);
-        var pickUpFloor = Floor("pick_up_floor", LoaderLeftBound - 0.1, PickUpFloorRight, LoaderY);
-        var dumpGround = Floor("dump_ground", DumpLeft - DumpEdgeThickness, LoaderLeftBound, DumpGroundY);
+        var pickUpFloor = Floor("pick_up_floor", PickUpFloorLeft, PickUpFloorRight, LoaderY);
+        // The dump site's ground reaches from under its left wall to past the tipping dumper's waiting place on the
+        // widest screen: whatever leaves the bed on the way in or out lands on it.
+        var dumpGround = Floor("dump_ground", DumpLeft - DumpEdgeThickness, LaneRight, DumpGroundY);
         var slope = new SceneObject("dump_slope").At(DumperX - 0.95, DumpGroundY).OnLayer(StoneLayer).With(
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.05, 0), new Vec2(0.3, 0), new Vec2(0.3, 0.45) }));
-        // Walls at both ends of the stones' grounds, where a stone pushed along by a machine would fall off.
-        // The dump site's wall is thick: on a wide screen the loader drives further in and its bucket reaches
-        // into the wall, and a stone let go there is pushed back out on the site's side, the nearer one.
+        // Walls at the ends of the stones' grounds, where a stone pushed along by a machine would fall off. The dump
+        // site's left wall is thick, so a stone let go with the bucket inside it is pushed back out on the site's side.
         var edge = new SceneObject("dump_edge").At(DumpLeft - (DumpEdgeThickness / 2), 0).OnLayer(StoneLayer).With(
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(DumpEdgeThickness, 6)));
-        // The pick-up site's end wall stays below the tipping dumper's bed, which drives over it to its waiting
-        // place: a wall across the bed's way would hold the load back and scrape it out of the bed. Whatever
-        // leaves the bed on that way lands on the dumper's lane, which reaches past the widest screen.
-        var end = EndWall("pick_up_end", PickUpFloorRight + 0.2);
-        var lane = Floor("dumper_lane", PickUpFloorRight, LaneRight, LoaderY);
-        var laneEnd = EndWall("dumper_lane_end", LaneRight + 0.2);
+        var start = EndWall("pick_up_start", PickUpFloorLeft - 0.2, LoaderY);
+        var end = EndWall("pick_up_end", PickUpFloorRight + 0.2, LoaderY);
+        var laneEnd = EndWall("dumper_lane_end", LaneRight + 0.2, DumpGroundY);
 
         var stones = new List<SceneObject>();
         var groups = new List<SceneObject>();
@@ -147,8 +161,8 @@ internal static class DumpSite
             new SceneComponent("PolygonCollider2D").Set("points", new[] { new Vec2(-0.42, 0), new Vec2(-0.28, 0.24), new Vec2(-0.04, 0.34), new Vec2(0.24, 0.26), new Vec2(0.42, 0) }));
 
         // The tipped stones that have come down on the dump site, the newest thirty of them.
-        var container = new SceneObject("dump_stone_container").At((DumpLeft + LoaderLeftBound) / 2, DumpGroundY + 0.5).OnLayer(StoneLayer).With(
-            new SceneComponent("BoxCollider2D").Set("size", new Vec2(LoaderLeftBound - DumpLeft, 1.0)).Set("isTrigger", true),
+        var container = new SceneObject("dump_stone_container").At((DumpLeft + DumperX) / 2, DumpGroundY + 0.5).OnLayer(StoneLayer).With(
+            new SceneComponent("BoxCollider2D").Set("size", new Vec2(DumperX - DumpLeft, 1.0)).Set("isTrigger", true),
             new SceneComponent("StoneContainer").Set("maxStones", 30));
 
         AddBucket(cover, stones);
@@ -157,8 +171,8 @@ internal static class DumpSite
 
         var dumpReference = new SceneObject("dump_sorting_reference").With(
             new SceneComponent("ShapeRenderer").Set("enabled", false).Set("sortingLayerName", layer).Set("sortingOrder", In(Middle, DumpGroundY + 0.02).Order - loaderOrder));
-        var pickUpEntry = Machines.Anchor("present_wheel_loader_pick_up_position", LoaderPickupEntryX, LoaderY);
-        var dumpEntry = Machines.Anchor("present_wheel_loader_dump_position", LoaderDumpEntryX, DumpGroundY + 0.02);
+        var pickUpEntry = Machines.Anchor("present_wheel_loader_pick_up_position", LoaderPickupEntryX, LoaderY).With(WideShift(-WideEntryShift));
+        var dumpEntry = Machines.Anchor("present_wheel_loader_dump_position", LoaderDumpEntryX, DumpGroundY + 0.02).With(WideShift(WideEntryShift));
         loader.Component("WheelLoaderPolicy")!
             .Set("loaderPosition", pickUpEntry).Set("dumpPosition", dumpEntry).Set("dumpSortingLayer", dumpReference).Set("backupSpeed", 0.6)
             .Set("BOUND_VALUE", PickupHalfWidth);
@@ -179,13 +193,16 @@ internal static class DumpSite
         ResetList(dumper, loader, bulldozer);
         ResetList(bulldozer, loader, dumper);
 
-        return [line, pickUpFloor, dumpGround, slope, edge, end, lane, laneEnd, container, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
+        return [line, pickUpFloor, dumpGround, slope, edge, start, end, laneEnd, container, pile, dumpReference, pickUpEntry, dumpEntry, backOff, passing, .. groups];
     }
 
-    /// <summary>A wall at the right end of a ground at the pick-up site's level, as high as a stone pushed along it needs.</summary>
-    private static SceneObject EndWall(string name, double x) =>
-        new SceneObject(name).At(x, LoaderY + ((EndWallHeight - 0.5) / 2)).OnLayer(StoneLayer).With(
+    /// <summary>A wall at the end of a ground whose top is at <paramref name="top"/>, as high as a stone pushed along it needs.</summary>
+    private static SceneObject EndWall(string name, double x, double top) =>
+        new SceneObject(name).At(x, top + ((EndWallHeight - 0.5) / 2)).OnLayer(StoneLayer).With(
             new SceneComponent("BoxCollider2D").Set("size", new Vec2(0.4, EndWallHeight + 0.5)));
+
+    /// <summary>Moves an anchor out by <paramref name="x"/> on the widest screens, in step with the view's edge.</summary>
+    private static SceneComponent WideShift(double x) => new SceneComponent("IPhoneXUIAdjustment").Set("localPosition", new Vec2(x, 0));
 
     /// <summary>A ground for stones, its top at <paramref name="top"/>: a unit box scaled to size, as the shadows read it.</summary>
     private static SceneObject Floor(string name, double left, double right, double top) =>

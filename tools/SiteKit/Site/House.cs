@@ -7,8 +7,9 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>
 /// The house-building spot: the 3 × 3 grid of spots the crane stacks blocks on, the crane on its rail with
 /// its hook, driver, bird and spider, the nine blocks with their windows, and the three heavy transporters
-/// that bring the blocks. The trucks wait out of sight at the left, drive in along the front of the yard,
-/// stop with the block on their bed just in front of the house's right column, and leave to the right.
+/// that bring the blocks. The trucks wait out of sight beyond the right edge, drive in facing left along the lane
+/// in front of the yard, stop with the block on their bed just in front of the house's left column, and drive on
+/// to the left, out of sight.
 /// </summary>
 internal sealed class House(FigureKit kit, Machines machines)
 {
@@ -33,15 +34,22 @@ internal sealed class House(FigureKit kit, Machines machines)
 
     private static double S => MachineScale;
 
-    /// <summary>The lane the trucks drive along, in front of the yard's people, and where they stop under the crane.</summary>
-    private static double LaneY => YardY - 0.25;
+    /// <summary>The lane the trucks drive along, in front of the yard's people and below the house's base.</summary>
+    private static double LaneY => TruckLaneY;
 
-    private static double TruckStartX => -HalfWidth - 2.2;
+    /// <summary>Where the trucks wait and where they leave to: beyond the widest screen's edges.</summary>
+    private static double TruckStartX => HalfWidth + 2.5;
+
+    private static double TruckOutX => -HalfWidth - 2.5;
+
+    /// <summary>Where a truck stops: its block under the house's left column, the crane's cab clear of the surveyors on the meadow.</summary>
+    private static double TruckX => HouseSpotX - BlockSize - BlockSeatX;
 
     /// <summary>The second and third trucks wait further back for their first turn, each behind the one before.</summary>
     private const double TruckGap = 2.2;
 
-    private static double BlockSeatX => -0.65 * S;
+    /// <summary>The bed behind the cab: right of the truck's middle, as the trucks face left.</summary>
+    private static double BlockSeatX => 0.65 * S;
 
     private static double BlockSeatY => 0.96 * S;
 
@@ -56,7 +64,7 @@ internal sealed class House(FigureKit kit, Machines machines)
     /// <summary>The hook's heights, in the crane's space: low enough to grip a block on a truck, high enough to carry one over the house.</summary>
     private static double HookStartY => (6.5 - 4.07) * S;
 
-    private static double HookLowY => LaneY + BlockSeatY + BlockSize + 0.07 - MiddleY;
+    private static double HookLowY => LaneY + BlockSeatY + BlockSize + 0.07 - HouseBaseY;
 
     private static double HookHighY => 2.15;
 
@@ -64,11 +72,11 @@ internal sealed class House(FigureKit kit, Machines machines)
     {
         var truck1 = Transporter(1, TruckStartX);
         truck1.Add(Block(1, BlockSeatX, BlockSeatY + (BlockSize / 2)));
-        var outAnchor = Machines.Anchor("present_heavy_transporter_out_anchor", HalfWidth + 2.5, LaneY);
+        var outAnchor = Machines.Anchor("present_heavy_transporter_out_anchor", TruckOutX, LaneY);
         var initialAnchor = Machines.Anchor("present_heavy_transporter_initial_anchor", TruckX, LaneY);
         truck1.Component("SimpleSprite")!.Set("autoplayMove", true);
         truck1.With(new SceneComponent("HeavyTransporterPolicy").Set("initialMoveAnchor", initialAnchor).Set("outMoveAnchor", outAnchor));
-        var trucks = new[] { truck1, Transporter(2, TruckStartX - TruckGap), Transporter(3, TruckStartX - (2 * TruckGap)) };
+        var trucks = new[] { truck1, Transporter(2, TruckStartX + TruckGap), Transporter(3, TruckStartX + (2 * TruckGap)) };
         foreach (var truck in trucks)
         {
             truck.Component("SimpleSprite")!.Set("moveAnchor", initialAnchor);
@@ -77,8 +85,8 @@ internal sealed class House(FigureKit kit, Machines machines)
         var available = Available();
         var blocks = new List<SceneObject> { truck1.Find("house_cube1")! };
         blocks.AddRange(available.Children);
-        var craneLeft = Machines.Anchor("CraneObjects_left_anchor", CraneLeftX, MiddleY);
-        var craneRight = Machines.Anchor("CraneObjects_right_anchor", CraneRightX, MiddleY);
+        var craneLeft = Machines.Anchor("CraneObjects_left_anchor", CraneLeftX, HouseBaseY);
+        var craneRight = Machines.Anchor("CraneObjects_right_anchor", CraneRightX, HouseBaseY);
 
         // Resetting the crane's story resets the truck that brings its blocks.
         var crane = Crane(blocks, outAnchor, craneLeft, craneRight).With(new SceneComponent("ResetPolicies").Set("listOfPoliciesToReset", new[] { truck1 }));
@@ -97,8 +105,8 @@ internal sealed class House(FigureKit kit, Machines machines)
             for (var column = 1; column <= 3; column++)
             {
                 var name = $"house_building_spot_{row}{column}";
-                var centre = new Vec(HouseSpotX + ((column - 2) * BlockSize), MiddleY + ((row - 0.5) * BlockSize));
-                var origin = new Vec(centre.X - (2.37 * PlaceScale), MiddleY + (BlockSize / 2) - (0.70 * PlaceScale));
+                var centre = new Vec(HouseSpotX + ((column - 2) * BlockSize), HouseBaseY + ((row - 0.5) * BlockSize));
+                var origin = new Vec(centre.X - (2.37 * PlaceScale), HouseBaseY + (BlockSize / 2) - (0.70 * PlaceScale));
                 var place = new SceneObject(name).At(Round(origin.X), Round(origin.Y)).Scaled(PlaceScale, PlaceScale);
                 const double h = BlockSize / 2;
                 (string Suffix, double X, double Y)[] marks = [(Margins[0], 0, h), (Margins[1], 0, -h), (Margins[2], h, 0), (Margins[3], -h, 0)];
@@ -122,8 +130,9 @@ internal sealed class House(FigureKit kit, Machines machines)
     /// </summary>
     private SceneObject Crane(List<SceneObject> blocks, SceneObject outAnchor, SceneObject left, SceneObject right)
     {
-        var look = In(Middle, MiddleY, -60);
-        var top = kit.Figure("CraneObjects", "present_crane", new Vec(CraneX, MiddleY), look.WithSkin("yellow"), new(-2.6f, 0, 9, 8.4f),
+        // The crane stands at the house, in front of the dump site's machines and behind the yard's people.
+        var look = In(Middle, HouseBaseY);
+        var top = kit.Figure("CraneObjects", "present_crane", new Vec(CraneX, HouseBaseY), look.WithSkin("yellow"), new(-2.6f, 0, 9, 8.4f),
             new SceneComponent("SimpleMovableObject").Set("hudMovingEnabled", true).Set("hudMovingLeft", true).Set("hudMovingRight", true)
                 .Set("moveAnchorLeft", left).Set("moveAnchorRight", right),
             box: new(-0.65f, 3.5f, 1.3f, 3.1f));
@@ -173,10 +182,10 @@ internal sealed class House(FigureKit kit, Machines machines)
     private static SceneComponent Box(double x, double y, double width, double height) =>
         new SceneComponent("BoxCollider2D").Set("size", new Vec2(Round(width * S), Round(height * S))).Set("offset", new Vec2(Round(x * S), Round(y * S)));
 
-    /// <summary>The blocks still to come wait, one on another, beyond the road's right end, where the trucks fetch them.</summary>
+    /// <summary>The blocks still to come wait, one on another, beyond the right end of the widest screen, where the trucks fetch them.</summary>
     private SceneObject Available()
     {
-        var available = new SceneObject("HouseBlocksAvailable").At(HalfWidth + 1.5, LaneY);
+        var available = new SceneObject("HouseBlocksAvailable").At(HalfWidth + 3.5, LaneY);
         for (var n = 2; n <= 9; n++)
         {
             available.Add(Block(n, 0, 0));
@@ -216,7 +225,7 @@ internal sealed class House(FigureKit kit, Machines machines)
     private SceneObject Transporter(int n, double x)
     {
         var name = $"present_present_heavy_transporter_sprite_{n}";
-        var look = In(Middle, LaneY);
+        var look = In(Middle, LaneY) with { Mirror = true };
         var truck = machines.Machine(name, Truck, null, new Vec(x, LaneY), look, null, null, null, [],
             sprite: s => s.Set("useIncrementalMove", true).Set("movingSpeed", 5.0).Set("soundMoveLoop", "present_heavy_transporter_move_loop"),
             ring: false, tutorial: false);

@@ -21,8 +21,9 @@ internal sealed class Machines(FigureKit kit)
         var loaderLook = In(Middle, DumpSite.LoaderY);
         return
         [
-            // The dump site at the left edge, where the tipping dumper backs up to the heap (the child only tips
-            // it; at the start it drives out of the site), and the loader's pick-up site beside it.
+            // The dump site at the right end, where the tipping dumper backs up to the heap (the child only tips
+            // it; at the start it drives out of the site, beyond the screen's right edge), and the loader's pick-up
+            // site at the left.
             Machine(DumpSite.TippingDumper, "present_dumper", "DumperDumpPolicy", new Vec(DumpSite.DumperX, DumpSite.DumperY), In(Middle, DumpSite.DumperY), "dumper_right", "red",
                 null, [("playStartMoveSound", false), ("playStopEngineSound", false)],
                 sprite => sprite.Set("hudMovingEnabled", true).Set("hudMovingUp", true).Set("useIncrementalMove", true).Set("autoplayMove", true)

@@ -22,21 +22,21 @@ internal sealed class Painting(FigureKit kit)
     /// <summary>The mixer's colours, in the order of its table: black, orange, green, yellow, violet, red, blue, white.</summary>
     public static readonly string[] Tints = ["#32323C", "#FF8C00", "#3CB43C", "#FFDC00", "#9646C8", "#E62828", "#286EE6", "#FFFFFF"];
 
-    // The house front (280 × 300 pixels at 290 a unit) stands in the middle band behind the painters, between the
-    // pit and the crane's tower. It is drawn over the loaded dumper's cab when the dumper waits at the pit (its
-    // middle at x 2.29 stays free to tap): behind it, the dumper would take the touches on a third of the front,
-    // and a stroke there would drive it away.
-    private const double WallX = 2.96;
+    // The house front (280 × 300 pixels at 290 a unit) stands at the back of the loader's pick-up site, behind
+    // its loose stones and the painters, where a zoom onto the paintress frames it (a zoom's middle keeps within
+    // 2.55 of the site's middle on a 16:9 screen): only a loader driven right up to the pile stands before its left edge.
+    private const double WallX = -1.1;
     private const double WallWidth = 280 / 290.0;
     private const double WallHeight = 300 / 290.0;
-    private const int WallOrder = 1040;
-    private const double WallGround = MiddleY - 0.03;
-    private const double MixerX = 3.95;
-    private const double MixerY = -0.6;
+    private const double WallGround = MiddleY + 0.2;
+    private static readonly int WallOrder = In(Middle, WallGround).Order;
 
-    // Zoomed onto the paintress, the camera looks here at 1.3 units of half-height: her, the front and the mixer.
-    private const double ViewX = 3.2;
-    private const double ViewY = -0.75;
+    // The mixer beside the front, and where the camera looks at 1.3 units of half-height when zoomed onto the
+    // paintress: her, the front and the mixer.
+    private const double MixerX = WallX + 0.99;
+    private const double MixerY = WallGround + (WallHeight / 2) - 0.14;
+    private const double ViewX = WallX + 0.24;
+    private const double ViewY = WallGround + (WallHeight / 2) - 0.29;
 
     // The sign stands on the meadow at the back, on the left, at a fifth of its size; zoomed up, it is 7.2 × 4.4 in the middle of the view.
     private const double SignRestX = -4.55;
@@ -88,9 +88,9 @@ internal sealed class Painting(FigureKit kit)
 
     /// <summary>The bucket on the ground beside the painter; the scene shows it black, the mixer's start makes it red.</summary>
     private static SceneObject Bucket(SceneObject mixer) =>
-        new SceneObject("present_paint_bucket").At(WallX + 0.07, YardY + 0.08).With(
+        new SceneObject("present_paint_bucket").At(Workers.PainterX + 0.3, YardY - 0.22).With(
             new SceneComponent("ToolkitSprite").Set("collection", "PaintBuckets").Set("spriteName", "painter-bucket_black").Set("scale", new Vec2(0.5, 0.5))
-                .Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, YardY, 4).Order),
+                .Set("sortingLayerName", Middle.Layer).Set("sortingOrder", In(Middle, YardY - 0.3, 4).Order),
             new SceneComponent("ColorBucket").Set("colorSwitch", mixer));
 
     /// <summary>

@@ -5,10 +5,13 @@ namespace Mibo.Tools.SiteKit.Site;
 /// <summary>
 /// Where the site's areas lie. The game's camera shows about 12.1 × 6.8 units on a wide screen (orthographic
 /// size 3.4) and lets a zoom travel 3.4 units sideways and 1.95 up or down, so the whole site is laid out in
-/// that view: the sky on top, the hill with its tunnel and the railway at the back, the dump site, the
-/// pick-up site, the pit and the house-building spot with the crane in the middle, the yard with the lunch
-/// table in front of them, and the road along the front. Bands from back to front draw on later sorting
-/// layers; within a band what stands lower on the screen draws over what stands higher.
+/// that view: the sky on top, the hill with its tunnel and the railway at the back; in the middle, from left
+/// to right, the wheel loader's pick-up site with the roofers' hut and the painters' house front at its back, the pit, the dump
+/// site and, at the right end a little in front of it, the house-building spot with the crane; the yard with the
+/// lunch table in front of them, the trucks' lane along the yard's front, and the road along the front. The
+/// machines that come to the dump site come in from beyond the right edge, the loader's way out of its pick-up
+/// site leads off the left edge. Bands from back to front draw on later sorting layers; within a band what
+/// stands lower on the screen draws over what stands higher.
 /// </summary>
 internal static class SiteLayout
 {
@@ -37,15 +40,21 @@ internal static class SiteLayout
     public const double PavementY = -3.2;
 
     // Along the middle band.
-    public const double DumpHoleX = -5.55;
+    public const double DumpHoleX = 3.1;
     public const double StonePileX = -0.85;
     public const double PitX = 1.25;
-    public const double HouseSpotX = 4.3;
-    public const double TruckX = 5.0;
 
-    // The roofers' site hut in the yard, under the crane's counter-jib.
-    public const double HutX = 3.5;
-    public const double HutY = YardY + 0.15;
+    /// <summary>
+    /// The house stands at the right end on a ground line a little in front of the dump site's, so the machines
+    /// parked at the dump site's right draw behind its left column; its trucks stop on the lane in front of it.
+    /// </summary>
+    public const double HouseSpotX = 5.28;
+    public const double HouseBaseY = -1.3;
+    public const double TruckLaneY = HouseBaseY - 0.9;
+
+    // The roofers' site hut at the back of the pick-up site, behind the loader's way out.
+    public const double HutX = -4.2;
+    public const double HutY = MiddleY + 0.2;
     public const double HutWidth = 0.95;
     public const double HutHeight = 0.62;
 

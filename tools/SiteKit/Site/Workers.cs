@@ -21,6 +21,9 @@ internal sealed class Workers(FigureKit kit)
 
     private const double SurveyStartX = 4.15;
 
+    public const double PaintressX = -1.95;
+    public const double PainterX = -1.55;
+
     /// <summary>How far right of the hut's middle the lower roofer stands.</summary>
     private const double RooferAside = 0.5;
     private const double DamperLeftX = -1.15;
@@ -41,9 +44,9 @@ internal sealed class Workers(FigureKit kit)
             Worker("present_builder_male_sprite_surveyor_2", "present_surveyor_pole", SurveyStartX + 1.65, 0.55, Back, skin: "00",
                 policy: new SceneComponent("FemaleBuilderPolicy"), sprite: s => s.Set("movingSpeed", 0.7).Set("disableAutomaticOnTouch", true)),
 
-            // The bosses, the customised builder and the lunch table in the yard.
-            Worker("present_foreman_sprite", "present_foreman", -1.95, YardY - 0.05, Middle, skin: "00"),
-            Worker("present_builder_male_sprite", "present_builder_male", -1.55, YardY - 0.1, Middle, skin: "00", policy: new SceneComponent("VanityBuilderPolicy")),
+            // The bosses, the customised builder (at the yard's left end, by the roofers' hut) and the lunch table in the yard.
+            Worker("present_foreman_sprite", "present_foreman", -5.6, YardY - 0.05, Middle, skin: "00"),
+            Worker("present_builder_male_sprite", "present_builder_male", -5.2, YardY - 0.1, Middle, skin: "00", policy: new SceneComponent("VanityBuilderPolicy")),
             Worker("present_lunch_horn_sprite", "present_lunch_horn", -1.05, YardY - 0.02, Middle, policy: new SceneComponent("LunchHornPolicy"),
                 sprite: s => s.Set("soundOnTouch", "present_lunch_horn_ontouch")),
 
@@ -56,12 +59,13 @@ internal sealed class Workers(FigureKit kit)
                 sprite: s => s.Set("soundOnTouch", "present_radio_ontouch")),
             Worker("present_site_manager_sprite", "present_site_manager", 1.2, YardY - 0.06, Middle, skin: "00"),
             Worker("present_architect_sprite", "present_architect", 1.6, YardY - 0.02, Middle, skin: "00"),
-            Worker("present_present_paintress_sprite", "present_paintress", 2.05, YardY - 0.06, Middle, skin: "00"),
-            Worker("present_present_painter_sprite", "present_painter", 2.45, YardY - 0.02, Middle, skin: "00"),
+            // The painters in front of the house front they paint.
+            Worker("present_present_paintress_sprite", "present_paintress", PaintressX, YardY - 0.06, Middle, skin: "00"),
+            Worker("present_present_painter_sprite", "present_painter", PainterX, YardY - 0.02, Middle, skin: "00"),
 
-            // The mason at the house's right side; the roofers at the hut, one throwing tiles up, one on its roof. The
-            // mason's and the upper roofer's taps stay beside the house's grid, where its blocks and windows take theirs.
-            Worker("present_present_mason_sprite", "present_mason", HouseSpotX + 0.98, MiddleY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
+            // The mason at the house's left side; the roofers at the hut, one throwing tiles up, one on its roof. The
+            // mason's taps stay beside the house's grid, where its blocks and windows take theirs.
+            Worker("present_present_mason_sprite", "present_mason", HouseSpotX - 0.98, HouseBaseY - 0.06, Middle, skin: "90", start: "present_mason_90_idle_loop",
                 box: new(-0.4f, 0, 0.8f, 2.29f), policy: new SceneComponent("MasonPolicy")),
             LowerRoofer(),
 
@@ -165,7 +169,7 @@ internal sealed class Workers(FigureKit kit)
     {
         var roofer = Worker("present_lower_roofer_sprite", "present_roofer", HutX + RooferAside, YardY - 0.04, Middle, skin: "45", start: "present_roofer_45_idle_loop",
             box: new(-0.5f, 1.05f, 1.0f, 1.25f), policy: new SceneComponent("RoofersPolicy"), sprite: s => s.Set("disableAutomaticOnTouch", true));
-        // The upper roofer's boxes keep to his left, beside the house's grid.
+        // The upper roofer's boxes keep to his left, over the hut's roof.
         var (upX, upY) = (-RooferAside - (WorkerScale * 0.36), HutY + HutHeight - (YardY - 0.04));
         roofer.With(
             Box(-0.02, WorkerScale * 0.52, 0.36, WorkerScale * 1.05),
