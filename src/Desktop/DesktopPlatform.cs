@@ -8,9 +8,10 @@ namespace Mibo.Desktop;
 
 /// <summary>
 /// The desktop's platform services: links go to the system's opener (xdg-open, open, or the shell on
-/// Windows) as one argument, never through a shell; photos go to the user's pictures folder.
+/// Windows) as one argument, never through a shell; photos go to the user's pictures folder. Memory is given back
+/// by the window, once the frame is shown.
 /// </summary>
-internal sealed class DesktopPlatform(Logger log) : IPlatformServices
+internal sealed class DesktopPlatform(Logger log, Action releaseMemory) : IPlatformServices
 {
     public string PicturesFolder { get; } = FindPicturesFolder(
         Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
@@ -21,6 +22,8 @@ internal sealed class DesktopPlatform(Logger log) : IPlatformServices
     public string LocaleName { get; } = FindLocaleName();
 
     public string DeviceModel { get; } = DescribeMachine();
+
+    public void ReleaseMemory() => releaseMemory();
 
     public bool LaunchLink(string url)
     {

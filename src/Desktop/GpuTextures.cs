@@ -11,7 +11,8 @@ namespace Mibo.Desktop;
 /// The graphics-device copies of the engine's textures. Pixels go up as they are in memory, row 0 first,
 /// so a texture coordinate of the engine (v up from the bottom row) is the device's t as it stands.
 /// A texture is uploaded again when its version changes, only the rectangle that changed when that is at most
-/// half of it (a painted stroke), and freed once the engine has let go of it.
+/// half of it (a painted stroke), and freed once the engine has let go of it. Once uploaded, a texture that
+/// can read its pixels from its file again lets them go.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
@@ -100,6 +101,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
         Configure(texture, entry.Texture);
         entries[texture.Id] = entry;
+
+        // The device holds the picture now; one read from a file and never painted need not stay in memory twice.
+        texture.ReleasePixels();
         return entry;
     }
 

@@ -149,7 +149,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return sound;
     }
 
-    /// <summary>A raylib sound of the clip from a frame on; raylib copies the samples, so the buffer is freed at once.</summary>
+    /// <summary>
+    /// A raylib sound of the clip from a frame on. Raylib copies the samples, so the buffer is freed at once and the
+    /// clip lets go of its own (it reads them again should a voice start part-way through).
+    /// </summary>
     private static Sound Load(AudioClip clip, int fromFrame)
     {
         var samples = clip.Data.Span[(fromFrame * clip.Channels)..];
@@ -170,6 +173,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         finally
         {
             NativeMemory.Free(buffer);
+            clip.ReleaseSamples();
         }
     }
 

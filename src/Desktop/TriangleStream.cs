@@ -16,6 +16,9 @@ internal sealed unsafe class TriangleStream : IDisposable
 {
     private const int Stride = 20;
 
+    /// <summary>Vertices the stream has room for from the start: the construction site's overview fits.</summary>
+    public const int InitialCapacity = 1 << 18;
+
     internal const string PlainVertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -110,7 +113,9 @@ internal sealed unsafe class TriangleStream : IDisposable
     {
         Free();
         capacity = Math.Max(vertices, capacity * 2);
-        capacity = Math.Max(capacity, 1 << 16);
+        // Room for the construction site's overview from the start: a buffer that grew is not always given back by
+        // the driver (Mesa's software renderer keeps each deleted one), so every step of growth would stay resident.
+        capacity = Math.Max(capacity, InitialCapacity);
         vertexArray = Rlgl.LoadVertexArray();
         if (vertexArray == 0)
         {

@@ -63,8 +63,9 @@ internal static unsafe class WindowBenchmark
 
             if (frame == options.Frames)
             {
-                triangles = Triangles(RenderSystem.Of(window!.Runtime).DrawList);
+                // The game's memory, before the benchmark makes its own copy of the frame's triangles.
                 resident = Process.GetCurrentProcess().WorkingSet64;
+                triangles = Triangles(RenderSystem.Of(window!.Runtime).DrawList);
             }
 
             last = Stopwatch.GetTimestamp();

@@ -35,6 +35,7 @@ internal sealed class WindowHost : IDisposable
     private ScriptPlayer? script;
     private bool focused = true;
     private bool minimised;
+    private bool releaseMemory;
     private int errors;
 
     internal WindowHost(HostOptions options, TextWriter output, InputScript? inputScript, ReadAhead? readAhead = null)
@@ -58,7 +59,8 @@ internal sealed class WindowHost : IDisposable
         WindowMemory.Restore(Runtime.Preferences, options);
         captures = new WindowCaptures(Runtime.Log);
         RenderSystem.Of(Runtime).CaptureSink = captures;
-        PlatformHub.Of(Runtime).Services = new DesktopPlatform(Runtime.Log);
+        RenderSystem.Of(Runtime).DrawList.Reserve(TriangleStream.InitialCapacity);
+        PlatformHub.Of(Runtime).Services = new DesktopPlatform(Runtime.Log, ReleaseMemoryAfterFrame);
         pages = new WebKit.WebKitBackend(Runtime.Log, Title, () => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         WebViewSystem.Of(Runtime).Backend = pages;
         captures.ScreenPicture = pages.TryCapture;
@@ -225,6 +227,12 @@ internal sealed class WindowHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (releaseMemory)
+            {
+                releaseMemory = false;
+                ProcessMemory.Release();
+            }
+
             AfterFrame?.Invoke(frames);
             audio?.Update();
             if (last)
@@ -238,6 +246,17 @@ internal sealed class WindowHost : IDisposable
         output.WriteLine($"window: {Runtime.Time.FrameCount} frames of \"{Runtime.Scenes.ActiveSceneName}\", {errors} error line(s), " +
                          $"{Runtime.Time.Time.ToString("0.###", CultureInfo.InvariantCulture)} s of game time");
         return options.FailOnError && errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Asked for under the opaque start-up cover: this frame draws the scene beneath it as well (the picture stays
+    /// white), so the figures' meshes are made and the pictures uploaded (letting their pixels go); once the frame
+    /// is shown, the memory that loading left behind goes back to the system.
+    /// </summary>
+    private void ReleaseMemoryAfterFrame()
+    {
+        RenderSystem.Of(Runtime).DrawBeneathCoversOnce();
+        releaseMemory = true;
     }
 
     private void WindowEvents()

@@ -25,7 +25,7 @@ public sealed class AudioSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = runtime.Resources;
-        resources.RegisterParallel<AudioClip>([".wav"], ClipFiles.Read, (name, file, fault) => ClipFiles.Failed(runtime, file, fault));
+        resources.RegisterParallel<AudioClip>([".wav"], (name, file) => ClipFiles.Read(runtime, name, file), (name, file, fault) => ClipFiles.Failed(runtime, file, fault));
         resources.Register<AudioMixer>([".json"], MixerFiles.Load);
         resources.RegisterInside(path => MixerGroupOf(resources, path));
         clockSeen = runtime.Time.UnscaledTime;

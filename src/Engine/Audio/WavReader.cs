@@ -11,8 +11,77 @@ public static class WavReader
     private const ushort PcmFormat = 1;
     private const ushort ExtensibleFormat = 0xFFFE;
 
+    /// <summary>How much of a file is read to find its chunks; a plain WAV header is 44 bytes.</summary>
+    private const int HeadBytes = 4096;
+
     /// <summary>The clip in the bytes, or none with <paramref name="problem"/> saying why.</summary>
     public static AudioClip? Read(string name, ReadOnlySpan<byte> bytes, out string problem)
+    {
+        var layout = Walk(bytes, bytes.Length, out problem);
+        return layout is null ? null : AudioClip.Create(name, layout.Format.Channels, layout.Format.Rate, Decode(bytes.Slice(layout.DataStart, layout.DataLength), layout.Format.Bits));
+    }
+
+    /// <summary>
+    /// A clip of the file whose samples are read from it when first asked for, and again after the clip let them
+    /// go: the file is checked now, but only its header is read. None, with <paramref name="problem"/> saying why,
+    /// when the file is not a sound this reader takes.
+    /// </summary>
+    public static AudioClip? Open(string name, string file, Action<string> reportLater, out string problem)
+    {
+        var layout = ReadLayout(file, out problem);
+        if (layout is null)
+        {
+            return null;
+        }
+
+        var (channels, rate, bits) = (layout.Format.Channels, layout.Format.Rate, layout.Format.Bits);
+        var frames = layout.DataLength / (channels * bits / 8);
+        return AudioClip.Create(name, channels, rate, frames, () =>
+        {
+            // Read again as it was checked; a file changed or gone since then plays as silence of the same length.
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                var now = Walk(bytes, bytes.Length, out var changed);
+                if (now is not null && now.Format == layout.Format && now.DataLength == layout.DataLength)
+                {
+                    return Decode(bytes.AsSpan(now.DataStart, now.DataLength), bits);
+                }
+
+                reportLater($"the file changed since it was loaded{(changed.Length > 0 ? $": {changed}" : string.Empty)}; it plays as silence");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                reportLater($"the file can no longer be read ({ex.Message}); it plays as silence");
+            }
+
+            return new short[frames * channels];
+        });
+    }
+
+    /// <summary>The layout from the file's first few kilobytes, or from the whole file when its chunks lie further in.</summary>
+    private static WavLayout? ReadLayout(string file, out string problem)
+    {
+        using (var stream = File.OpenRead(file))
+        {
+            var head = new byte[(int)Math.Min(stream.Length, HeadBytes)];
+            stream.ReadExactly(head);
+            var layout = Walk(head, stream.Length, out problem);
+            if (layout is not null || head.Length == stream.Length)
+            {
+                return layout;
+            }
+        }
+
+        var bytes = File.ReadAllBytes(file);
+        return Walk(bytes, bytes.Length, out problem);
+    }
+
+    /// <summary>
+    /// Finds the format and the sound data in a file of <paramref name="fileLength"/> bytes, of which
+    /// <paramref name="bytes"/> holds the beginning (or all). Sizes are checked against the whole file.
+    /// </summary>
+    private static WavLayout? Walk(ReadOnlySpan<byte> bytes, long fileLength, out string problem)
     {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
         {
@@ -21,24 +90,30 @@ public static class WavReader
         }
 
         WavFormat? format = null;
-        ReadOnlySpan<byte> samples = default;
+        var (dataStart, dataLength) = (0, 0);
         var haveData = false;
-        var at = 12;
-        while (at + 8 <= bytes.Length)
+        var at = 12L;
+        while (at + 8 <= fileLength)
         {
-            var id = bytes.Slice(at, 4);
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(at + 4, 4));
+            if (at + 8 > bytes.Length)
+            {
+                problem = "the header lies beyond the bytes read";
+                return null;
+            }
+
+            var id = bytes.Slice((int)at, 4);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice((int)at + 4, 4));
             var body = at + 8;
-            var fits = size <= (uint)(bytes.Length - body);
+            var fits = size <= fileLength - body;
             if (id.SequenceEqual("data"u8))
             {
                 if (!fits)
                 {
-                    problem = $"cut short: the sound data should be {size} bytes, the file holds {bytes.Length - body}";
+                    problem = $"cut short: the sound data should be {size} bytes, the file holds {fileLength - body}";
                     return null;
                 }
 
-                samples = bytes.Slice(body, (int)size);
+                (dataStart, dataLength) = ((int)body, (int)size);
                 haveData = true;
             }
             else if (id.SequenceEqual("fmt "u8))
@@ -49,7 +124,13 @@ public static class WavReader
                     return null;
                 }
 
-                format = WavFormat.Parse(bytes.Slice(body, (int)size));
+                if (body + size > bytes.Length)
+                {
+                    problem = "the header lies beyond the bytes read";
+                    return null;
+                }
+
+                format = WavFormat.Parse(bytes.Slice((int)body, (int)size));
             }
 
             if (!fits || (format is not null && haveData))
@@ -58,11 +139,11 @@ public static class WavReader
             }
 
             // Chunks are padded to an even length.
-            at = body + (int)size + (int)(size & 1);
+            at = body + size + (size & 1);
         }
 
-        problem = Check(format, haveData, samples.Length);
-        return problem.Length > 0 ? null : AudioClip.Create(name, format!.Channels, format.Rate, Decode(samples, format.Bits));
+        problem = Check(format, haveData, dataLength);
+        return problem.Length > 0 ? null : new WavLayout(format!, dataStart, dataLength);
     }
 
     private static string Check(WavFormat? format, bool haveData, int dataLength)
@@ -122,6 +203,8 @@ public static class WavReader
 
         return result;
     }
+
+    private sealed record WavLayout(WavFormat Format, int DataStart, int DataLength);
 
     private sealed record WavFormat(ushort Tag, int Channels, int Rate, int Bits)
     {

@@ -217,6 +217,39 @@ public sealed class ResourceStore
     /// <summary>The text of a text resource, or none.</summary>
     public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
 
+    /// <summary>
+    /// The text of a text resource as <see cref="LoadText"/> gives it, but read from its file without keeping it when
+    /// it is not loaded already: for large files parsed once per use, such as scenes.
+    /// </summary>
+    public string? ReadText(string path)
+    {
+        var key = Normalise(path);
+        if (key is null || !loaders.TryGetValue(typeof(TextAsset), out var loader))
+        {
+            return null;
+        }
+
+        if (cache.TryGetValue((typeof(TextAsset), key), out var known))
+        {
+            return (known as TextAsset)?.Text;
+        }
+
+        if (FindFile(key, loader.Extensions) is not { } file)
+        {
+            return null;
+        }
+
+        try
+        {
+            return (loader.Load(Path.GetFileName(key), file) as TextAsset)?.Text;
+        }
+        catch (Exception ex)
+        {
+            runtime.Log.Error($"Resources: couldn't load \"{key}\" as {nameof(TextAsset)}: {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Forgets loaded resources, so the next load reads the files again.</summary>
     public void UnloadUnused()
     {

@@ -18,4 +18,10 @@ public interface IPlatformServices
 
     /// <summary>A description of the kind of machine that tells nothing about its user.</summary>
     string DeviceModel { get; }
+
+    /// <summary>
+    /// Gives memory the game no longer uses back to the system. It may hold the game still for a moment, so it
+    /// is asked for only where nothing moves on the screen (under the opaque start-up cover).
+    /// </summary>
+    void ReleaseMemory();
 }

@@ -34,6 +34,9 @@ public sealed class PlatformHub : EngineSystem
 
     public string DeviceModel => Services.DeviceModel;
 
+    /// <summary>Gives unused memory back to the system; ask only while nothing moves on the screen.</summary>
+    public void ReleaseMemory() => Services.ReleaseMemory();
+
     public static PlatformHub Of(Runtime runtime) =>
         runtime.GetSystem<PlatformHub>() ?? throw new InvalidOperationException("This runtime has no platform hub");
 

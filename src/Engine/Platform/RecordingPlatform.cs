@@ -17,6 +17,11 @@ public sealed class RecordingPlatform(string picturesFolder, string localeName =
 
     public string DeviceModel { get; set; } = "Headless";
 
+    /// <summary>How often the game asked to give memory back.</summary>
+    public int MemoryReleases { get; private set; }
+
+    public void ReleaseMemory() => MemoryReleases++;
+
     public bool LaunchLink(string url)
     {
         launched.Add(url);

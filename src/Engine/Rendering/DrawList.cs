@@ -57,6 +57,18 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawVertex> VerticesOf(DrawBatch batch) => vertices.AsSpan(batch.First, batch.Count);
 
+    /// <summary>
+    /// Makes room for this many vertices at once, for a host that knows how much its frames draw: a list that grows
+    /// while the game runs leaves each outgrown array behind until the collector's next full pass.
+    /// </summary>
+    public void Reserve(int vertexCapacity)
+    {
+        if (vertexCapacity > vertices.Length)
+        {
+            Array.Resize(ref vertices, vertexCapacity);
+        }
+    }
+
     internal void Reset(int screenWidth, int screenHeight, long frame)
     {
         passes.Clear();

@@ -17,6 +17,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<CaptureRequest> captures = [];
     private readonly List<Camera> cameras = [];
     private readonly List<IScreenOverlay> overlays = [];
+    private bool drawBeneathCovers;
     private readonly DrawContext context;
     private SortEntry[] order = [];
     private long sequence;
@@ -143,7 +144,7 @@ public sealed class RenderSystem : EngineSystem
             context.WorldToScreen = camera.WorldToScreenMatrix;
             context.PixelsPerWorldUnit = camera.PixelsPerWorldUnit;
             var mask = camera.cullingMask;
-            for (var i = TopCover(count, mask, DrawList.Passes[^1].Viewport); i < count; i++)
+            for (var i = drawBeneathCovers ? 0 : TopCover(count, mask, DrawList.Passes[^1].Viewport); i < count; i++)
             {
                 var renderer = order[i].Renderer;
                 if (((mask >> (renderer.GameObject.Layer & 31)) & 1) != 0 && renderer.Draw(context))
@@ -157,7 +158,14 @@ public sealed class RenderSystem : EngineSystem
 
         DrawOverlays(screen);
         TellVisibility(count);
+        drawBeneathCovers = false;
     }
+
+    /// <summary>
+    /// The next frame draws what lies beneath an opaque cover too, as if it showed (the picture is the same): its
+    /// meshes are made and its textures reach the host while the cover still hides the scene.
+    /// </summary>
+    public void DrawBeneathCoversOnce() => drawBeneathCovers = true;
 
     /// <summary>Tells the objects that listen whether their renderers came into or left every camera's view.</summary>
     private void TellVisibility(int count)
@@ -337,7 +345,8 @@ public sealed class RenderSystem : EngineSystem
     private void RegisterResources(Runtime runtime)
     {
         var resources = runtime.Resources;
-        resources.Register<Texture2D>([".png"], (name, file) => Texture2D.FromPng(File.ReadAllBytes(file), name));
+        resources.Register<Texture2D>([".png"], (name, file) => Texture2D.FromFile(
+            file, name, problem => runtime.Log.Error($"Resources: the picture \"{Path.GetRelativePath(resources.Root, file).Replace('\\', '/')}\": {problem}")));
         resources.Register<Sprite>([".png"], (name, file) =>
         {
             var key = Path.ChangeExtension(Path.GetRelativePath(resources.Root, file), null).Replace('\\', '/');

@@ -10,6 +10,8 @@ namespace Mibo.Engine.Rendering;
 /// the host sees as a new <see cref="Version"/> and uploads once. Each apply remembers the rectangle its writes
 /// covered, so a host that knows which version it holds can upload only what changed since
 /// (<see cref="TryGetChangedSince"/>): a brush stroke on a large picture sends a few rows, not the picture.
+/// A texture read from a file and never written since may let its pixels go once the host holds its own copy
+/// (<see cref="ReleasePixels"/>); whoever reads them afterwards has them read from the file again.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -17,7 +19,9 @@ public sealed class Texture2D : Texture
     public const int ChangeHistory = 8;
 
     private readonly (int Version, PixelRect Region)[] changes = new (int, PixelRect)[ChangeHistory];
-    private Color32[] pixels;
+    private Color32[]? pixels;
+    private Func<Color32[]>? reread;
+    private bool written;
     private PixelRect pending;
     private int opaqueVersion;
     private bool opaque;
@@ -34,6 +38,28 @@ public sealed class Texture2D : Texture
         pixels = new Color32[width * height];
     }
 
+    /// <summary>The pixels, read again from the file when the host had them let go.</summary>
+    private Color32[] Px => pixels ??= Reread();
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool PixelsHeld => pixels is not null;
+
+    /// <summary>
+    /// Lets go of the pixels, for a host that has copied them to its graphics device, when they can be read again:
+    /// the texture came from a file and nothing was written to it since. Otherwise it keeps them.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (reread is null || written || pixels is null)
+        {
+            return;
+        }
+
+        // Worked out while the pixels are here, so asking later reads nothing.
+        _ = IsOpaque;
+        pixels = null;
+    }
+
     public override int Width { get; }
 
     public override int Height { get; }
@@ -42,27 +68,27 @@ public sealed class Texture2D : Texture
     public int Version { get; private set; } = 1;
 
     /// <summary>The pixels as they are now (row 0 at the bottom), for the host's upload and for rasterising.</summary>
-    public ReadOnlySpan<Color32> Pixels => pixels;
+    public ReadOnlySpan<Color32> Pixels => Px;
 
-    public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color32 GetPixel(int x, int y) => Px[Index(x, y)];
 
     public void SetPixel(int x, int y, Color32 color)
     {
-        pixels[Index(x, y)] = color;
+        Px[Index(x, y)] = color;
         Touch(new PixelRect(x, y, 1, 1));
     }
 
     /// <summary>A copy of every pixel, row 0 at the bottom.</summary>
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Px.Clone();
 
     public void SetPixels32(Color32[] all)
     {
-        if (all.Length != pixels.Length)
+        if (all.Length != Px.Length)
         {
-            throw new ArgumentException($"expected {pixels.Length} pixels for {Width}x{Height}, got {all.Length}", nameof(all));
+            throw new ArgumentException($"expected {Px.Length} pixels for {Width}x{Height}, got {all.Length}", nameof(all));
         }
 
-        all.CopyTo(pixels, 0);
+        all.CopyTo(Px, 0);
         Touch(Whole);
     }
 
@@ -76,7 +102,7 @@ public sealed class Texture2D : Texture
 
         for (var row = 0; row < height; row++)
         {
-            Array.Copy(block, row * width, pixels, ((y + row) * Width) + x, width);
+            Array.Copy(block, row * width, Px, ((y + row) * Width) + x, width);
         }
 
         Touch(new PixelRect(x, y, width, height));
@@ -92,7 +118,7 @@ public sealed class Texture2D : Texture
 
         for (var row = 0; row < region.Height; row++)
         {
-            pixels.AsSpan(((region.Y + row) * Width) + region.X, region.Width).CopyTo(destination.Slice(row * region.Width, region.Width));
+            Px.AsSpan(((region.Y + row) * Width) + region.X, region.Width).CopyTo(destination.Slice(row * region.Width, region.Width));
         }
     }
 
@@ -139,7 +165,7 @@ public sealed class Texture2D : Texture
             {
                 opaqueVersion = Version;
                 opaque = true;
-                foreach (var p in pixels)
+                foreach (var p in Px)
                 {
                     if (p.A != 255)
                     {
@@ -157,8 +183,40 @@ public sealed class Texture2D : Texture
     public Texture2D Copy()
     {
         var copy = new Texture2D(Width, Height) { Name = Name, WrapMode = WrapMode, FilterMode = FilterMode };
-        pixels.CopyTo(copy.pixels, 0);
+        Px.CopyTo(copy.Px, 0);
         return copy;
+    }
+
+    /// <summary>
+    /// Reads a PNG file (or another format the decoder knows); throws <see cref="InvalidDataException"/> on bad data.
+    /// The texture can let its pixels go and read them from the file again; should the file have changed or gone by
+    /// then, it is told through <paramref name="reportLater"/> and the texture reads as transparent.
+    /// </summary>
+    public static Texture2D FromFile(string file, string name, Action<string> reportLater)
+    {
+        var texture = FromPng(File.ReadAllBytes(file), name);
+        var (width, height) = (texture.Width, texture.Height);
+        texture.reread = () =>
+        {
+            try
+            {
+                var again = FromPng(File.ReadAllBytes(file), name);
+                if (again.Width == width && again.Height == height)
+                {
+                    return again.Px;
+                }
+
+                reportLater($"the picture is {again.Width}x{again.Height} now, not {width}x{height} as when it was loaded; it shows as transparent");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                reportLater($"the picture can no longer be read ({ex.Message}); it shows as transparent");
+            }
+
+            return new Color32[width * height];
+        };
+        texture.written = false;
+        return texture;
     }
 
     /// <summary>Decodes a PNG (or another format the decoder knows); throws <see cref="InvalidDataException"/> on bad data.</summary>
@@ -192,13 +250,13 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels as RGBA bytes with the top row first, the order image files use.</summary>
     public byte[] TopDownRgba()
     {
-        var data = new byte[pixels.Length * 4];
+        var data = new byte[Px.Length * 4];
         for (var y = 0; y < Height; y++)
         {
             var source = (Height - 1 - y) * Width;
             for (var x = 0; x < Width; x++)
             {
-                var p = pixels[source + x];
+                var p = Px[source + x];
                 var i = ((y * Width) + x) * 4;
                 (data[i], data[i + 1], data[i + 2], data[i + 3]) = (p.R, p.G, p.B, p.A);
             }
@@ -210,7 +268,7 @@ public sealed class Texture2D : Texture
     /// <summary>Replaces the pixels from RGBA bytes whose first row is the top of the picture.</summary>
     public void LoadTopDownRgba(ReadOnlySpan<byte> data)
     {
-        if (data.Length < pixels.Length * 4)
+        if (data.Length < Px.Length * 4)
         {
             throw new ArgumentException("too few bytes for the texture's size", nameof(data));
         }
@@ -221,7 +279,7 @@ public sealed class Texture2D : Texture
             for (var x = 0; x < Width; x++)
             {
                 var i = ((y * Width) + x) * 4;
-                pixels[target + x] = new Color32(data[i], data[i + 1], data[i + 2], data[i + 3]);
+                Px[target + x] = new Color32(data[i], data[i + 1], data[i + 2], data[i + 3]);
             }
         }
 
@@ -230,7 +288,13 @@ public sealed class Texture2D : Texture
 
     private PixelRect Whole => new(0, 0, Width, Height);
 
-    private void Touch(PixelRect region) => pending = pending.Union(region);
+    private void Touch(PixelRect region)
+    {
+        pending = pending.Union(region);
+        written = true;
+    }
+
+    private Color32[] Reread() => reread!();
 
     private int Index(int x, int y)
     {

@@ -26,7 +26,7 @@ public sealed class SceneManager
     /// <summary>Raised after each scene load, with the scene's name, once all creation hooks have run.</summary>
     public event Action<string>? SceneLoaded;
 
-    public bool SceneExists(string name) => runtime.Resources.LoadText(ScenePath(name)) is not null;
+    public bool SceneExists(string name) => runtime.Resources.ReadText(ScenePath(name)) is not null;
 
     /// <summary>
     /// Replaces the scene now, or at the end of the frame when asked for during one (a later request in the same
@@ -144,7 +144,8 @@ public sealed class SceneManager
         }
 
         var path = ScenePath(name);
-        var text = runtime.Resources.LoadText(path);
+        // Read afresh each time: a scene's text is parsed once per load, and the largest is most of a megabyte.
+        var text = runtime.Resources.ReadText(path);
         if (text is null)
         {
             error = $"Scene \"{name}\" couldn't be loaded: there is no file \"{path}\" in the resources (\"{runtime.Resources.Root}\")";

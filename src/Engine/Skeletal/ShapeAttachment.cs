@@ -6,13 +6,14 @@ namespace Mibo.Engine.Skeletal;
 /// <summary>
 /// A vector shape: a rectangle (optionally with rounded corners), a circle, an ellipse, a polygon or a line,
 /// filled with one colour and optionally outlined. Its triangles are made once per level of curve detail, on
-/// first use.
+/// first use: most attachments belong to skins or looks nobody shows, and those never hold any.
 /// </summary>
 public sealed class ShapeAttachment(string name, ShapeType shape) : Attachment(name)
 {
     private const int Levels = 3;
-    private readonly TriangleMesh?[] fillMeshes = new TriangleMesh?[Levels];
-    private readonly TriangleMesh?[] outlineMeshes = new TriangleMesh?[Levels];
+
+    /// <summary>The fill meshes by level, then the outline meshes by level; made with the first mesh asked for.</summary>
+    private TriangleMesh?[]? meshes;
 
     public ShapeType Shape { get; } = shape;
 
@@ -42,9 +43,9 @@ public sealed class ShapeAttachment(string name, ShapeType shape) : Attachment(n
     /// <summary>The outline band in the bone's space, in fine detail; empty without an outline.</summary>
     public TriangleMesh OutlineMesh => OutlineMeshAt(CurveDetail.Fine);
 
-    public TriangleMesh FillMeshAt(CurveDetail detail) => fillMeshes[(int)detail] ??= BuildFill(detail);
+    public TriangleMesh FillMeshAt(CurveDetail detail) => (meshes ??= new TriangleMesh?[2 * Levels])[(int)detail] ??= BuildFill(detail);
 
-    public TriangleMesh OutlineMeshAt(CurveDetail detail) => outlineMeshes[(int)detail] ??= BuildOutline(detail);
+    public TriangleMesh OutlineMeshAt(CurveDetail detail) => (meshes ??= new TriangleMesh?[2 * Levels])[Levels + (int)detail] ??= BuildOutline(detail);
 
     /// <summary>The shape's boundary in the attachment's own space (the line's points for a line).</summary>
     public Vector2[] Boundary(CurveDetail detail = CurveDetail.Fine)

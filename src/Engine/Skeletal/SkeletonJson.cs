@@ -193,6 +193,8 @@ public static class SkeletonJson
                 throw Fail(at, "an attachment must be an object");
             }
 
+            // The workers share their clothes: many skeletons name the same parts, which are kept once.
+            name = string.Intern(name);
             var type = ReqString(a, "type", at);
             var x = Num(a, "x", at, 0);
             var y = Num(a, "y", at, 0);
@@ -222,7 +224,7 @@ public static class SkeletonJson
                         GroupAttachment inner => inner.Parts.Select(p => Place(p, x, y, rotation)),
                         _ => throw Fail($"{at}.parts[{k}]", "a group holds shapes and groups only"),
                     })
-                    .ToList();
+                    .ToArray();
                 return new GroupAttachment(name, parts);
             }
 
@@ -235,7 +237,7 @@ public static class SkeletonJson
                 "line" => ShapeType.Line,
                 _ => throw Fail(at, $"unknown attachment type \"{type}\" (rectangle, circle, ellipse, polygon, line, image or group)"),
             };
-            var points = new List<Vector2>();
+            Vector2[] points = [];
             if (shape is ShapeType.Polygon or ShapeType.Line)
             {
                 var numbers = Array(a, "points", at, required: true).Select((p, k) => NumberOf(p, at, k)).ToList();
@@ -244,9 +246,10 @@ public static class SkeletonJson
                     throw Fail($"{at}.points", shape == ShapeType.Polygon ? "a polygon needs at least three x, y pairs" : "a line needs at least two x, y pairs");
                 }
 
-                for (var k = 0; k < numbers.Count; k += 2)
+                points = new Vector2[numbers.Count / 2];
+                for (var k = 0; k < points.Length; k++)
                 {
-                    points.Add(new Vector2(numbers[k], numbers[k + 1]));
+                    points[k] = new Vector2(numbers[2 * k], numbers[(2 * k) + 1]);
                 }
             }
 
@@ -598,7 +601,8 @@ public static class SkeletonJson
                 return null;
             }
 
-            return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fail(at, $"\"{member}\" must be a text");
+            // Names of bones, slots, skins and attachments repeat from skeleton to skeleton; each is kept once.
+            return v.ValueKind == JsonValueKind.String ? string.Intern(v.GetString()!) : throw Fail(at, $"\"{member}\" must be a text");
         }
 
         private static float Num(JsonElement owner, string member, string at, float fallback) =>

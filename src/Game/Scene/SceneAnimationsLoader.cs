@@ -1,6 +1,7 @@
 using System.Collections;
 using Mibo.Engine.Core;
 using Mibo.Engine.Mathematics;
+using Mibo.Engine.Platform;
 using Mibo.Engine.Rendering;
 using Mibo.Game.Foundation;
 
@@ -154,6 +155,14 @@ public sealed class SceneAnimationsLoader : Component
         }
 
         NotificationCenter.DefaultCenter.PostNotification(this, SCENE_GAMEOBJECTS_LOADED);
+
+        // Everything is loaded and the cover still hides the scene: the moment a child cannot see the game hold
+        // still while the memory that loading used is given back.
+        if (spriteRenderer is { IsActiveAndEnabled: true, color.A: >= 1f })
+        {
+            PlatformHub.Current.ReleaseMemory();
+        }
+
         StartRoutine(Fade());
     }
 

@@ -85,6 +85,10 @@ public sealed class PaintSprite : Component
         sourceColors = texture.GetPixels32();
         targetColors = texture.GetPixels32();
         brushColors = brush.GetPixels32();
+
+        // The painting works on its own copies; the pictures from the files need not hold their pixels besides.
+        texture.ReleasePixels();
+        brush.ReleasePixels();
         brushAlphas = new float[brushColors.Length];
         for (var i = 0; i < brushColors.Length; i++)
         {

@@ -102,4 +102,62 @@ public sealed class WavReaderTests : IDisposable
         Assert.Same(clips[1], single);
         Assert.Empty(engine.Log.Messages(LogLevel.Error));
     }
+
+    public static TheoryData<string, byte[]> FileLayouts() => new()
+    {
+        { "plain", WavBytes.Make(2, 22050, 16, WavBytes.Pcm16(1, -2, 300, -32768)) },
+        { "a long chunk before the data", WavBytes.Make(2, 22050, 16, WavBytes.Pcm16(1, -2, 300, -32768), chunkBeforeData: WavBytes.Chunk("LIST", new byte[9001])) },
+        { "eight-bit", WavBytes.Make(1, 8000, 8, [0, 128, 255, 129]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileLayouts))]
+    public void A_sound_file_is_read_when_played_and_again_after_its_samples_were_let_go(string label, byte[] bytes)
+    {
+        var clip = LoadFile(bytes);
+        var expected = WavReader.Read("same", bytes, out _)!;
+
+        Assert.False(clip.SamplesHeld, label);
+        Assert.Equal((expected.Channels, expected.Frequency, expected.Samples), (clip.Channels, clip.Frequency, clip.Samples));
+        Assert.Equal(expected.Data.ToArray(), clip.Data.ToArray());
+        Assert.True(clip.SamplesHeld);
+
+        clip.ReleaseSamples();
+
+        Assert.False(clip.SamplesHeld);
+        Assert.Equal(expected.Data.ToArray(), clip.Data.ToArray());
+        Assert.Empty(engine.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_sound_file_changed_after_loading_plays_as_silence_of_its_first_length_and_says_so()
+    {
+        var clip = LoadFile(WavBytes.Make(1, 22050, 16, WavBytes.Pcm16(5, 6, 7)));
+
+        File.WriteAllBytes(SoundFile, WavBytes.Make(1, 22050, 16, WavBytes.Pcm16(9)));
+
+        Assert.Equal([0, 0, 0], clip.Data.ToArray());
+        Assert.Equal(3, clip.Samples);
+        Assert.Contains("changed since it was loaded", Assert.Single(engine.Log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_them_when_asked_to_let_go()
+    {
+        var clip = AudioClip.Create("made", 1, 22050, [1, 2, 3]);
+
+        clip.ReleaseSamples();
+
+        Assert.True(clip.SamplesHeld);
+        Assert.Equal([1, 2, 3], clip.Data.ToArray());
+    }
+
+    private string SoundFile => Path.Combine(engine.ResourceRoot, "Sounds", "General", "sound.wav");
+
+    private AudioClip LoadFile(byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SoundFile)!);
+        File.WriteAllBytes(SoundFile, bytes);
+        return engine.Runtime.Resources.Load<AudioClip>("Sounds/General/sound")!;
+    }
 }

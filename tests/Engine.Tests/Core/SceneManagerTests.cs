@@ -78,6 +78,25 @@ public sealed class SceneManagerTests : IDisposable
         Assert.True(journal.Lines.IndexOf("beta:OnDestroy@1") < journal.Lines.IndexOf("gamma:Awake@1"));
     }
 
+    [Fact]
+    public void A_scene_file_is_read_afresh_for_each_load_and_not_kept_among_the_resources()
+    {
+        engine.Runtime.Scenes.LoadScene("Two");
+        engine.WriteResource("Scenes/Two.txt", "delta");
+
+        engine.Runtime.Scenes.LoadScene("Two");
+
+        Assert.Equal(["delta"], engine.Runtime.SceneRoots.Select(r => r.Name));
+        Assert.True(engine.Runtime.Scenes.SceneExists("One"));
+        Assert.False(engine.Runtime.Scenes.SceneExists("Three"));
+
+        // A text someone loaded and keeps stays the one given.
+        Assert.Equal("alpha\nbeta", engine.Runtime.Resources.LoadText("Scenes/One"));
+        engine.WriteResource("Scenes/One.txt", "epsilon");
+        engine.Runtime.Scenes.LoadScene("One");
+        Assert.Equal(["alpha", "beta"], engine.Runtime.SceneRoots.Select(r => r.Name));
+    }
+
     private sealed class SelfDestroyer : Component
     {
         protected internal override void Awake() => Destroy(GameObject);

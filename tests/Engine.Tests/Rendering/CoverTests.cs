@@ -76,6 +76,25 @@ public sealed class CoverTests : IDisposable
     }
 
     [Fact]
+    public void Asked_once_the_next_frame_draws_what_lies_beneath_the_cover_and_the_one_after_leaves_it_out_again()
+    {
+        rig.AddCamera();
+        var under = rig.AddSquare("under", Under.ToColor());
+        rig.AddSquare("cover", White.ToColor(), order: 1).size = new Vector2(24, 12);
+        rig.Frame();
+        Assert.False(under.IsVisible);
+
+        RenderSystem.Of(rig.Runtime).DrawBeneathCoversOnce();
+        rig.Frame();
+        Assert.True(under.IsVisible);
+        Assert.Equal([Under, White], rig.DrawnColours());
+
+        rig.Frame();
+        Assert.False(under.IsVisible);
+        Assert.Equal([White], rig.DrawnColours());
+    }
+
+    [Fact]
     public void A_cover_hides_only_what_its_own_camera_draws()
     {
         rig.AddCamera();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mibo.Engine.Core;
+using Mibo.Engine.Platform;
 using Mibo.Engine.Rendering;
 using Mibo.Game.Scene;
 
@@ -119,6 +120,39 @@ public sealed class StartUpLoaderTests : IDisposable
 
         rig.Tap(new Vector2(-3, 0));
         Assert.Contains("TouchEnded A_sprite figure_idle_loop self=False", policy.lines);
+    }
+
+    [Fact]
+    public void Memory_is_given_back_once_when_everything_is_loaded_while_the_cover_still_hides_the_scene()
+    {
+        var platform = new MemoryWatch();
+        PlatformHub.Of(rig.Runtime).Services = platform;
+        LoadScene();
+        var cover = GameObject.Find("Cover")!.GetComponent<SpriteRenderer>()!;
+        platform.Released = () => (rig.Journal.Contains("scenegameobjectsloaded Cover"), cover.color.A);
+
+        rig.Step(120);
+
+        Assert.Equal([(true, 1f)], platform.Calls);
+        Assert.False(cover.Enabled);
+    }
+
+    /// <summary>Notes what the scene looked like whenever memory was given back.</summary>
+    private sealed class MemoryWatch : IPlatformServices
+    {
+        public Func<(bool Loaded, float CoverAlpha)> Released { get; set; } = () => default;
+
+        public List<(bool Loaded, float CoverAlpha)> Calls { get; } = [];
+
+        public string PicturesFolder => string.Empty;
+
+        public string LocaleName => "en-US";
+
+        public string DeviceModel => "Test";
+
+        public bool LaunchLink(string url) => false;
+
+        public void ReleaseMemory() => Calls.Add(Released());
     }
 
     [Fact]

@@ -80,6 +80,9 @@ public sealed class PaintingSceneTests : IDisposable
         Assert.InRange(middle.R, violet.R - 40, violet.R + 40);
         Assert.InRange(middle.G, violet.G - 40, violet.G + 40);
         Assert.InRange(middle.B, violet.B - 40, violet.B + 40);
+
+        // The front is painted on a copy; the picture from its file keeps no pixels besides.
+        Assert.False(GameObject.Find("present_house_wall")!.GetComponent<PaintSprite>()!.sourceTexture!.PixelsHeld);
     }
 
     [Fact]
