@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
 namespace Mibo.Engine.Content;
@@ -10,6 +11,15 @@ namespace Mibo.Engine.Content;
 /// </summary>
 internal sealed class ParallelRead
 {
+    /// <summary>
+    /// How many workers read at once. A few keep the start-up short; each further thread costs the window its
+    /// own stack and C heap arena, and the files come off the same disk anyway.
+    /// </summary>
+    internal const int Workers = 3;
+
+    private static readonly ConcurrentQueue<ParallelRead> Pending = new();
+    private static int active;
+
     private readonly Func<object?> read;
     private readonly TaskCompletionSource<(object? Value, ExceptionDispatchInfo? Fault)> done =
         new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -21,8 +31,49 @@ internal sealed class ParallelRead
     public static ParallelRead Start(Func<object?> read)
     {
         var job = new ParallelRead(read);
-        ThreadPool.UnsafeQueueUserWorkItem(static j => j.RunOnWorker(), job, preferLocal: false);
+        Pending.Enqueue(job);
+        TryAddWorker();
         return job;
+    }
+
+    private static void TryAddWorker()
+    {
+        if (ClaimWorkerSlot())
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Drain(), (object?)null);
+        }
+    }
+
+    private static bool ClaimWorkerSlot()
+    {
+        while (true)
+        {
+            var now = Volatile.Read(ref active);
+            if (now >= Workers)
+            {
+                return false;
+            }
+
+            if (Interlocked.CompareExchange(ref active, now + 1, now) == now)
+            {
+                return true;
+            }
+        }
+    }
+
+    /// <summary>A worker reads until the queue is empty; work queued while it gives up its slot is not left behind.</summary>
+    private static void Drain()
+    {
+        do
+        {
+            while (Pending.TryDequeue(out var job))
+            {
+                job.RunOnWorker();
+            }
+
+            Interlocked.Decrement(ref active);
+        }
+        while (!Pending.IsEmpty && ClaimWorkerSlot());
     }
 
     /// <summary>Done when a worker has read it (never when the taker read it itself).</summary>

@@ -8,4 +8,10 @@ public sealed class GroupAttachment(string name, IReadOnlyList<ShapeAttachment> 
 {
     /// <summary>The parts, already placed in the bone's space.</summary>
     public IReadOnlyList<ShapeAttachment> Parts { get; } = parts;
+
+    /// <summary>
+    /// The parts as a plain array, for the draw loop that walks them every frame: indexing an array through the
+    /// read-only list costs an interface call a part.
+    /// </summary>
+    internal ShapeAttachment[] PartArray { get; } = [.. parts];
 }

@@ -267,11 +267,9 @@ public sealed class Skeleton
                     DrawShape(ref sink, info, shape, m, colour, detail);
                     break;
                 case GroupAttachment group:
-                    // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
-                    var parts = group.Parts;
-                    for (var p = 0; p < parts.Count; p++)
+                    foreach (var part in group.PartArray)
                     {
-                        DrawShape(ref sink, info, parts[p], m, colour, detail);
+                        DrawShape(ref sink, info, part, m, colour, detail);
                     }
 
                     break;
