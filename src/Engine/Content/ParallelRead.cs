@@ -79,7 +79,10 @@ internal sealed class ParallelRead
     /// <summary>Done when a worker has read it (never when the taker read it itself).</summary>
     internal Task ReadByWorker => done.Task;
 
-    /// <summary>The resource, read by a worker or now; rethrows what the read threw.</summary>
+    /// <summary>
+    /// The resource, read by a worker or now; rethrows what the read threw. Each read is taken once: its owner
+    /// removes it from its table as it takes it (a second take of a read the taker ran itself would wait for ever).
+    /// </summary>
     public object? Take()
     {
         var (value, fault) = Interlocked.Exchange(ref claimed, 1) == 0 ? Run() : done.Task.GetAwaiter().GetResult();
